@@ -57,3 +57,28 @@ public enum FPSLevelWeaponType
     Rifle = 2,
     Sinper = 3,
 }
+
+/// <summary>The weapon icon of a kill in the kill feed; soldiers' and the player's weapons alike.</summary>
+public enum KillWeaponType
+{
+    P2000 = 0,
+    P90 = 1,
+    AWP = 2,
+    S1897 = 3,
+    AK47 = 4,
+    M4A1 = 5,
+    USP = 6,
+    DesertEagle = 7,
+    M249 = 8,
+    Scout = 9,
+    SG550 = 10,
+    Dagger = 11,
+    M67 = 12,
+    RPG = 13,
+    Barrett = 14,
+    BerettaElite = 15,
+    Gatlin = 16,
+    M4A1_F = 17,
+    P90_G = 18,
+    DesertEagle_G = 19,
+}
