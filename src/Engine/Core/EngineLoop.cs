@@ -28,6 +28,8 @@ public static class EngineLoop
     {
         Time.BeginFrame(realDeltaSeconds);
         PollInput?.Invoke();
+        // New components start before their first physics step as well as before their first Update.
+        Runtime.RunStarts();
 
         fixedAccumulator += Time.DeltaTime;
         int steps = 0;

@@ -75,8 +75,9 @@ public static class RoutineScheduler
     {
         switch (r.Kind)
         {
-            case Routine.WaitKind.Scaled: return Time.ElapsedTime >= r.ResumeAt;
-            case Routine.WaitKind.Real: return Time.RealtimeSinceStartup >= r.ResumeAt;
+            // The tolerance absorbs float frame times adding up to just under the wait.
+            case Routine.WaitKind.Scaled: return Time.ElapsedTime >= r.ResumeAt - 1e-6;
+            case Routine.WaitKind.Real: return Time.RealtimeSinceStartup >= r.ResumeAt - 1e-6;
             case Routine.WaitKind.Until: return Evaluate(r, r.Predicate!, true);
             case Routine.WaitKind.While: return Evaluate(r, r.Predicate!, false);
             case Routine.WaitKind.Other: return r.Awaited == null || !r.Awaited.IsRunning;
