@@ -1,0 +1,17 @@
+using Corvane.Content.Boot;
+using Corvane.Content.TestScenes;
+
+namespace Corvane.Content;
+
+/// <summary>Registers every scene and template of the game; the host calls it once before the first frame.</summary>
+public static class GameContent
+{
+    /// <summary>The scene the host loads first.</summary>
+    public static string FirstScene => BootScene.Name;
+
+    public static void RegisterAll(string contentRoot)
+    {
+        TestSceneCatalog.RegisterAll();
+        BootScene.Register(contentRoot);
+    }
+}
