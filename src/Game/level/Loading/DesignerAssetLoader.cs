@@ -186,8 +186,9 @@ public static class DesignerAssetLoader
                     Log.Error($"{source}: cannot be read ({e.Message})");
                     return null;
                 }
-                Log.Warning(wasListEntry
-                    ? $"{source}: entry {path} cannot be read and is skipped ({Reason(e)})"
+                bool unknown = e.Message.Contains("could not be mapped", StringComparison.Ordinal);
+                Log.Warning(wasListEntry ? $"{source}: entry {path} cannot be read and is skipped ({Reason(e)})"
+                    : unknown ? $"{source}: field {path} is not a field of this record and is ignored"
                     : $"{source}: field {path} cannot be read and takes its default ({Reason(e)})");
             }
         }
