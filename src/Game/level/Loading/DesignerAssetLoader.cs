@@ -20,6 +20,7 @@ public static class DesignerAssetLoader
     public const string PropsFile = "catalogues/props.json";
     public const string ScenesFile = "catalogues/scenes.json";
     public const string PlayersFile = "catalogues/players.json";
+    public const string PoolsFile = "catalogues/pools.json";
 
     // Each repair removes one field, so a file with more faults than this is given up.
     const int MaxRepairs = 200;
@@ -51,6 +52,7 @@ public static class DesignerAssetLoader
         assets.propData = LoadAsset(root, PropsFile, DesignerJsonContext.Default.PropInfo) ?? new();
         assets.sceneData = LoadAsset(root, ScenesFile, DesignerJsonContext.Default.SceneInfo) ?? new();
         assets.playerData = LoadAsset(root, PlayersFile, DesignerJsonContext.Default.PlayerInfo) ?? new();
+        assets.poolData = LoadAsset(root, PoolsFile, DesignerJsonContext.Default.PoolInfo) ?? new();
         return assets;
     }
 
@@ -287,6 +289,7 @@ public static class DesignerAssetLoader
                 DropNulls(weapons.shooterWeapons, source, "shooterWeapons");
                 DropNulls(weapons.meleeWeapons, source, "meleeWeapons");
                 DropNulls(weapons.throwWeapons, source, "throwWeapons");
+                DropNulls(weapons.aiWeapons, source, "aiWeapons");
                 break;
             case PropInfo props:
                 DropNulls(props.props, source, "props");
@@ -298,6 +301,15 @@ public static class DesignerAssetLoader
                 DropNulls(players.icons, source, "icons");
                 DropNulls(players.countrys, source, "countrys");
                 DropNulls(players.killIcons, source, "killIcons");
+                break;
+            case PoolInfo pools:
+                DropNulls(pools.playerShotWeapons, source, "playerShotWeapons");
+                DropNulls(pools.playerMeleeWeapons, source, "playerMeleeWeapons");
+                DropNulls(pools.playerThrowWeapons, source, "playerThrowWeapons");
+                DropNulls(pools.playerProps, source, "playerProps");
+                DropNulls(pools.aiModels, source, "aiModels");
+                DropNulls(pools.aiWeapons, source, "aiWeapons");
+                DropNulls(pools.supplyBoxes, source, "supplyBoxes");
                 break;
         }
     }

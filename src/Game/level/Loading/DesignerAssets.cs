@@ -13,4 +13,6 @@ public sealed class DesignerAssets
     public PlayerInfo playerData = new();
     public PropInfo propData = new();
     public SceneInfo sceneData = new();
+    /// <summary>Pooled templates of the level controller.</summary>
+    public PoolInfo poolData = new();
 }

@@ -23,6 +23,7 @@ namespace corvane;
 [JsonSerializable(typeof(PropInfo))]
 [JsonSerializable(typeof(SceneInfo))]
 [JsonSerializable(typeof(PlayerInfo))]
+[JsonSerializable(typeof(PoolInfo))]
 public sealed partial class DesignerJsonContext : JsonSerializerContext
 {
 }
