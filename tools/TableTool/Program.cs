@@ -45,7 +45,7 @@ public static class Program
     public static int Build(string csvDirectory, string outputPath, string? baseDirectory)
     {
         var rows = TableSourceSet.Load(csvDirectory, baseDirectory);
-        var file = TableFileWriter.Compose(rows);
+        var file = TableFileWriter.ComposeRows(rows);
         // What was written must load; a tool fault must not reach the game.
         var result = Config.ReadConfig(file, outputPath);
         if (result.Failure != null)
