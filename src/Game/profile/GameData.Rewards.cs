@@ -10,8 +10,9 @@ public static partial class GameData
     {
         if (constants is null)
             return 0;
-        long sum = (long)constants.Star1Rewrad + constants.Star2Rewrad + constants.Star3Rewrad + constants.CrownReward;
-        return (int)Math.Round(sum * (double)scale);
+        // Single precision on purpose: 10 × 0.05 must be exactly a half (and round to even), not a hair above.
+        float scaled = (constants.Star1Rewrad + constants.Star2Rewrad + constants.Star3Rewrad + constants.CrownReward) * scale;
+        return (int)Math.Round((double)scaled);
     }
 
     /// <summary>

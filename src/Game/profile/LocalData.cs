@@ -139,6 +139,12 @@ public sealed partial class LocalData
         {
             MigrateLevelProgress();
             isChangedLevelData = true;
+            // Kept at once: left for a later full save, a returning player would migrate again on every
+            // start, and a level won without stars would be taken back.
+            using var batch = store.BeginBatch();
+            store.Save(Keys.CurrentLevel, currLevel);
+            store.Save(Keys.LevelStarState, levelStarState);
+            store.Save(Keys.IsChangedLevelData, isChangedLevelData);
         }
         isClearData = store.Load(Keys.ClearData, false);
         ReadFunctionState();
