@@ -83,6 +83,22 @@ public static partial class GameData
 
     public static bool IsHeadshotTarget(int damageID) => damageID == HeadshotReactionId;
 
+    public const string EnemyTag = "Enemy";
+    public const string CompanionTag = "CompanionAI";
+    public const string DeadTag = "DeadAI";
+
+    /// <summary>The scene tag soldiers of a team carry; empty for a value outside the teams.</summary>
+    public static string GetAIAllianceTag(AIAlliance alliance) => alliance switch
+    {
+        AIAlliance.T => EnemyTag,
+        AIAlliance.CT => CompanionTag,
+        AIAlliance.DeadT or AIAlliance.DeadCT => DeadTag,
+        _ => "",
+    };
+
+    /// <summary>Health of a spawned soldier in the battle in play (see <see cref="RulesContext.isMatch"/>).</summary>
+    public static int GetBaseHealth(bool isT) => GetBaseHealth(isT, RulesContext.isMatch);
+
     /// <summary>Health of a spawned soldier: the same for both teams in the campaign, lower for bots in a match.</summary>
     public static int GetBaseHealth(bool isT, bool inMatch)
     {

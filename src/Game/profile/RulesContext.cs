@@ -12,6 +12,6 @@ public static class RulesContext
     public static WeaponInfo? weaponData;
     public static LocalData? localData;
 
-    /// <summary>Whether the battle in play is a match; the battle state keeps it current.</summary>
+    /// <summary>Whether the battle in play is a match; the battle state sets it with its mode flags.</summary>
     public static bool isMatch;
 }

@@ -89,8 +89,23 @@ public class GameDataRuleTests : IDisposable
     [InlineData(false, false, 220)]
     [InlineData(true, true, 200)]
     [InlineData(false, true, 170)]
-    public void SoldierHealthDependsOnTeamOnlyInMatches(bool isT, bool inMatch, int expected) =>
+    public void SoldierHealthDependsOnTeamOnlyInMatches(bool isT, bool inMatch, int expected)
+    {
         Assert.Equal(expected, GameData.GetBaseHealth(isT, inMatch));
+        RulesContext.isMatch = inMatch;
+        try { Assert.Equal(expected, GameData.GetBaseHealth(isT)); }
+        finally { RulesContext.isMatch = false; }
+    }
+
+    [Theory]
+    [InlineData(AIAlliance.T, "Enemy")]
+    [InlineData(AIAlliance.CT, "CompanionAI")]
+    [InlineData(AIAlliance.DeadT, "DeadAI")]
+    [InlineData(AIAlliance.DeadCT, "DeadAI")]
+    [InlineData((AIAlliance)4, "")]
+    [InlineData((AIAlliance)(-1), "")]
+    public void EachTeamHasItsTag(AIAlliance alliance, string expected) =>
+        Assert.Equal(expected, GameData.GetAIAllianceTag(alliance));
 
     [Theory]
     [InlineData(FPSWeaponEquipState.Equip2secondarySlot01, FPSShooterWeaponType.Scout)]
