@@ -62,7 +62,7 @@ public sealed class SaveStore : IDisposable
     /// <summary>Where a damaged file was moved at opening, or null.</summary>
     public string? SetAsidePath { get; private set; }
 
-    /// <summary>The prefs-like settings kept in the same file.</summary>
+    /// <summary>The small player settings kept in the same file.</summary>
     public StoredSettings Settings { get; }
 
     /// <summary>A store that lives in memory only.</summary>
