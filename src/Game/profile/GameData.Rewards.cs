@@ -30,7 +30,10 @@ public static partial class GameData
     public static int GetOfflineSeconds(LocalData profile) =>
         (int)Math.Clamp(profile.GetLastCloseElapsed(TimeType.Second), OfflineMinSecond, OfflineMaxSecond);
 
-    /// <summary>The gold the offline-reward screen offers (before the ad multiplier).</summary>
+    /// <summary>The gold the offline-reward screen offers (before the ad multiplier); 0 before the profile exists.</summary>
+    public static int GetOfflineRewardGold() =>
+        RulesContext.localData is { } profile ? GetOfflineRewardGold(profile, RulesContext.constData) : 0;
+
     public static int GetOfflineRewardGold(LocalData profile, GameConstDefine? constants) =>
         GetOfflineReward(GetOfflineSeconds(profile), GetLevelBaseReward(constants, OfflineRewardMut), OfflineRewardInterval);
 

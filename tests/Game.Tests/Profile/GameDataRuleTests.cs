@@ -58,6 +58,9 @@ public class GameDataRuleTests : IDisposable
         world.Now = ProfileWorld.Start.AddSeconds(secondsAway);
         Assert.Equal(paidSeconds, GameData.GetOfflineSeconds(profile));
         Assert.Equal(gold, GameData.GetOfflineRewardGold(profile, world.Tables.GameConst[0]));
+        Assert.Equal(gold, GameData.GetOfflineRewardGold());
+        RulesContext.localData = null;
+        Assert.Equal(0, GameData.GetOfflineRewardGold());
     }
 
     [Theory]
