@@ -28,13 +28,13 @@ public sealed partial class Config
     {
         if (stream.CanSeek) stream.Position = 0;
         if (stream is MemoryStream memory && memory.TryGetBuffer(out var segment))
-            return Parse(segment.AsSpan(0, (int)memory.Length), out _);
+            return Parse(segment.AsMemory(0, (int)memory.Length), out _);
 
         if (!stream.CanSeek)
         {
             using var copy = new MemoryStream();
             stream.CopyTo(copy);
-            return Parse(copy.GetBuffer().AsSpan(0, (int)copy.Length), out _);
+            return Parse(copy.GetBuffer().AsMemory(0, (int)copy.Length), out _);
         }
 
         int length = checked((int)stream.Length);
@@ -42,7 +42,7 @@ public sealed partial class Config
         try
         {
             stream.ReadExactly(buffer, 0, length);
-            return Parse(buffer.AsSpan(0, length), out _);
+            return Parse(buffer.AsMemory(0, length), out _);
         }
         finally
         {
@@ -106,7 +106,7 @@ public sealed partial class Config
     }
 
     /// <summary>Converts a whole table file held in memory; never raises for a bad file, the result says why.</summary>
-    public static TableLoadResult ReadConfig(ReadOnlySpan<byte> data, string source)
+    public static TableLoadResult ReadConfig(ReadOnlyMemory<byte> data, string source)
     {
         try
         {
@@ -140,13 +140,49 @@ public sealed partial class Config
         return result;
     }
 
-    static Config? Parse(ReadOnlySpan<byte> data, out int headerResult)
+    // Files of at least this size have their digest computed on a worker while the body is parsed.
+    const int ParallelDigestBytes = 256 * 1024;
+
+    /// <summary>
+    /// Header check, then the body. The outcome is that of the documented order (a damaged digest wins over any
+    /// body error); only the digest of a large file runs beside the parse instead of before it.
+    /// </summary>
+    static Config? Parse(ReadOnlyMemory<byte> data, out int headerResult)
     {
-        var reader = new TableReader(data);
+        var reader = new TableReader(data.Span);
         var config = new Config();
-        headerResult = reader.CheckHeader(GetBuildID());
+        headerResult = reader.CheckHeaderFields(GetBuildID(), out var storedDigest);
         if (headerResult != TableHeader.Accepted) return null;
-        config.ReadFields(ref reader);
+
+        var body = data[reader.Position..];
+        if (body.Length < ParallelDigestBytes)
+        {
+            if (!TableHeader.DigestMatches(body.Span, storedDigest))
+            {
+                headerResult = TableHeader.DamagedData;
+                return null;
+            }
+            config.ReadFields(ref reader);
+            return config;
+        }
+
+        byte[] digest = storedDigest.ToArray();
+        var digestCheck = Task.Run(() => TableHeader.DigestMatches(body.Span, digest));
+        TableFormatException? bodyError = null;
+        try
+        {
+            config.ReadFields(ref reader);
+        }
+        catch (TableFormatException e)
+        {
+            bodyError = e;
+        }
+        if (!digestCheck.GetAwaiter().GetResult())
+        {
+            headerResult = TableHeader.DamagedData;
+            return null;
+        }
+        if (bodyError != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(bodyError);
         return config;
     }
 

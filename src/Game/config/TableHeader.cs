@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace corvane;
 
 /// <summary>The table file's header constants and the results of its check.</summary>
@@ -24,6 +26,17 @@ public static class TableHeader
         DamagedData => "damaged data (content digest does not match)",
         _ => "unknown header result " + result,
     };
+
+    /// <summary>Whether <paramref name="storedDigest"/> is the MD5 digest of <paramref name="body"/> in lower-case hex.</summary>
+    public static bool DigestMatches(ReadOnlySpan<byte> body, ReadOnlySpan<byte> storedDigest)
+    {
+        if (storedDigest.Length != 32) return false;
+        Span<byte> hash = stackalloc byte[16];
+        MD5.HashData(body, hash);
+        Span<byte> hex = stackalloc byte[32];
+        FormatDigest(hash, hex);
+        return storedDigest.SequenceEqual(hex);
+    }
 
     /// <summary>Writes the 16 digest bytes as 32 lower-case hexadecimal ASCII digits.</summary>
     public static void FormatDigest(ReadOnlySpan<byte> digest, Span<byte> hex)

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace corvane;
@@ -82,16 +81,25 @@ public ref struct TableReader
     /// </summary>
     public int CheckHeader(string? expectedBuildId)
     {
+        int result = CheckHeaderFields(expectedBuildId, out var storedDigest);
+        if (result != TableHeader.Accepted) return result;
+        return TableHeader.DigestMatches(data[position..], storedDigest) ? TableHeader.Accepted : TableHeader.DamagedData;
+    }
+
+    /// <summary>
+    /// The header check up to the digest: reads file tag, version, build identifier and the stored digest and
+    /// returns 1 to 3 as <see cref="CheckHeader"/> does, or 0 with the reader at the first body byte; the caller then
+    /// verifies <paramref name="storedDigest"/> against the rest of the data (result 4 when it differs).
+    /// </summary>
+    public int CheckHeaderFields(string? expectedBuildId, out ReadOnlySpan<byte> storedDigest)
+    {
+        storedDigest = default;
         if (!ReadBytes().SequenceEqual("TT"u8)) return TableHeader.WrongFileTag;
         if (ReadInt32() != TableHeader.Version) return TableHeader.WrongVersion;
         string buildId = ReadString();
         if (expectedBuildId != null && buildId != expectedBuildId) return TableHeader.WrongBuild;
-        var storedDigest = ReadBytes();
-        Span<byte> hash = stackalloc byte[16];
-        MD5.HashData(data[position..], hash);
-        Span<byte> hex = stackalloc byte[32];
-        TableHeader.FormatDigest(hash, hex);
-        return storedDigest.SequenceEqual(hex) ? TableHeader.Accepted : TableHeader.DamagedData;
+        storedDigest = ReadBytes();
+        return TableHeader.Accepted;
     }
 
     ReadOnlySpan<byte> Take(int count)

@@ -136,4 +136,30 @@ public class TableFileFormatTests
         Assert.Equal("Out of struct bound", e.Message);
         Assert.Equal(TableLoadError.OutOfStructBound, TableBytes.LoadFails(cut).Error);
     }
+
+    public static TheoryData<string, bool, bool, TableLoadError?> LargeFiles() => new()
+    {
+        { "sound", false, false, null },
+        { "damaged digest", true, false, TableLoadError.HeaderRejected },
+        { "bound error", false, true, TableLoadError.OutOfStructBound },
+        { "damaged digest and bound error", true, true, TableLoadError.HeaderRejected },
+    };
+
+    [Theory]
+    [MemberData(nameof(LargeFiles))]
+    public void LargeFilesGiveTheSameOutcomesAsSmallOnes(string what, bool damageDigest, bool boundError, TableLoadError? expected)
+    {
+        // Big enough that the digest is checked beside the parse; the digest must still decide first.
+        var body = new TableBodyWriter();
+        for (int i = 0; i < 4000; i++)
+            body.Row(TableTag.Row | 14, f => f.WriteTag(TableBytes.IdTag).WriteInt32(i).WriteTag(TableTag.String | 2).WriteString(new string('x', 100)));
+        if (boundError) body.Row(TableTag.Row | 2, f => f.WriteTag(TableTag.String | 1).WriteInt32(1000));
+        var file = body.File();
+        if (damageDigest) file[^1000] ^= 1;
+
+        var result = TableBytes.Load(file);
+        Assert.True(expected == result.Failure?.Error, what);
+        if (expected == TableLoadError.HeaderRejected) Assert.Equal(4, result.Failure!.HeaderResult);
+        if (expected == null) Assert.Equal(4000, result.Config!.Language.Count);
+    }
 }
