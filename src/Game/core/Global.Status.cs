@@ -1,0 +1,28 @@
+using Corvane.Engine.Diagnostics;
+
+namespace corvane;
+
+// The host's exit summary: whether start-up ended, why it stopped, the profile and the A/B group.
+public sealed partial class Global
+{
+    public const string StatusStartupEnded = "startupEnded";
+    public const string StatusConfigError = "configError";
+    public const string StatusProfile = "profile";
+    public const string StatusAbGroup = "abGroup";
+
+    static void RegisterStatus()
+    {
+        StatusReport.Set(StatusStartupEnded, static () => StartupEnded);
+        StatusReport.Set(StatusConfigError, static () => StartupError);
+        StatusReport.Set(StatusProfile, static () => localData is { } p
+            ? new Dictionary<string, object?>
+            {
+                ["gold"] = p.playerGold,
+                ["currentLevel"] = p.currLevel,
+                ["playerName"] = p.playerName,
+                ["isNewUser"] = p.isNewUser,
+            }
+            : null);
+        StatusReport.Set(StatusAbGroup, static () => ABTesting.group?.id);
+    }
+}
