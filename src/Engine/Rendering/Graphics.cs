@@ -1,0 +1,151 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// Draws the frame through the current backend: base cameras by depth, each followed by its overlay
+/// stack, each culled by frustum, layer and distance into a reused draw list; then the 2D overlay.
+/// The host calls <see cref="RenderFrame"/> once after each engine tick.
+/// </summary>
+public static class Graphics
+{
+    static DrawItem[] items = new DrawItem[1024];
+    static Camera[] baseCameras = new Camera[8];
+
+    /// <summary>The renderer in use: the null backend until the host installs a real one.</summary>
+    public static IRenderBackend Backend { get; set; } = new NullRenderBackend();
+
+    /// <summary>Renderers drawn and culled in the last frame, over every camera.</summary>
+    public static int LastDrawCalls { get; private set; }
+    public static int LastCulled { get; private set; }
+
+    public static void RenderFrame()
+    {
+        var backend = Backend;
+        backend.BeginFrame(Screen.Width, Screen.Height);
+        int drawn = 0, culled = 0;
+
+        int baseCount = CollectBaseCameras();
+        for (int i = 0; i < baseCount; i++)
+        {
+            var cam = baseCameras[i];
+            RenderCamera(backend, cam, false, ref drawn, ref culled);
+            var stack = cam.StackList;
+            for (int s = 0; s < stack.Count; s++)
+            {
+                var overlay = stack[s];
+                if (overlay == null || overlay.IsDestroyed || !overlay.IsActiveAndEnabled || overlay == cam) continue;
+                RenderCamera(backend, overlay, true, ref drawn, ref culled);
+            }
+            baseCameras[i] = null!;
+        }
+
+        Overlay.RunDrawers();
+        backend.DrawOverlay(Overlay.Canvas);
+        Overlay.Canvas.Clear();
+        backend.EndFrame();
+        LastDrawCalls = drawn;
+        LastCulled = culled;
+    }
+
+    static int CollectBaseCameras()
+    {
+        var cams = RenderRegistry.Cameras;
+        int n = 0;
+        for (int i = 0; i < cams.Count; i++)
+        {
+            var c = cams[i];
+            if (c.Role != CameraRole.Base) continue;
+            if (n == baseCameras.Length) Array.Resize(ref baseCameras, n * 2);
+            // Insertion by depth keeps equal depths in enable order.
+            int j = n++;
+            while (j > 0 && baseCameras[j - 1].Depth > c.Depth)
+            {
+                baseCameras[j] = baseCameras[j - 1];
+                j--;
+            }
+            baseCameras[j] = c;
+        }
+        return n;
+    }
+
+    static void RenderCamera(IRenderBackend backend, Camera cam, bool isOverlay, ref int drawn, ref int culled)
+    {
+        var t = cam.Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        var view = Camera.ViewFrom(position, rotation);
+        var frustum = new Frustum(view * cam.ProjectionMatrix);
+        int mask = cam.CullingMask.Value;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+
+        int count = 0;
+        var renderers = RenderRegistry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (!r.Visible || mesh == null || material == null) continue;
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var bounds = r.WorldBounds;
+            float distance = Vector3.Distance(position, bounds.Center);
+            if (r.MaxDrawDistance > 0f && distance - bounds.Extents.Length() > r.MaxDrawDistance) { culled++; continue; }
+            if (!frustum.Intersects(bounds)) { culled++; continue; }
+            if (count == items.Length) Array.Resize(ref items, count * 2);
+            // Depth along the view axis orders transparent surfaces better than straight distance.
+            float depth = Vector3.Dot(bounds.Center - position, forward);
+            items[count++] = new DrawItem
+            {
+                Renderer = r, Mesh = mesh, Material = material, Distance = depth,
+                Key = material.IsSortedBackToFront
+                    ? (long)material.RenderQueue << 40
+                    : ((long)material.RenderQueue << 40) | ((long)(material.Id & 0xFFFFF) << 20) | (uint)(mesh.GetHashCode() & 0xFFFFF),
+            };
+        }
+        Array.Sort(items, 0, count, DrawItemComparer.Instance);
+
+        backend.BeginCamera(new CameraPass
+        {
+            Camera = cam, Position = position, Rotation = rotation, View = view,
+            FieldOfView = cam.FieldOfView, Near = cam.NearClip, Far = cam.FarClip, Aspect = cam.Aspect,
+            PixelRect = cam.PixelRect, Clear = cam.ClearFlags, Background = cam.BackgroundColor, IsOverlay = isOverlay,
+        });
+
+        int firstSorted = count;
+        for (int i = 0; i < count; i++)
+        {
+            ref var item = ref items[i];
+            if (item.Material.IsSortedBackToFront) { firstSorted = i; break; }
+            backend.DrawMesh(item.Mesh, item.Material, item.Renderer.Transform.LocalToWorldMatrix);
+        }
+
+        float strength = RenderSettings.BlobShadowStrength;
+        if (strength > 0f)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var r = items[i].Renderer;
+                if (!r.CastBlobShadow) continue;
+                var b = r.WorldBounds;
+                float radius = MathF.Max(b.Extents.X, b.Extents.Z) * 1.15f * r.BlobShadowScale;
+                backend.DrawBlobShadow(new Vector3(b.Center.X, b.Min.Y, b.Center.Z), radius, strength);
+            }
+        }
+
+        for (int i = firstSorted; i < count; i++)
+        {
+            ref var item = ref items[i];
+            backend.DrawMesh(item.Mesh, item.Material, item.Renderer.Transform.LocalToWorldMatrix);
+        }
+        backend.EndCamera();
+
+        drawn += count;
+        // Let the renderers go: the list is reused and must not keep destroyed objects alive.
+        Array.Clear(items, 0, count);
+    }
+
+    /// <summary>Drops the 2D drawers and queued commands (between tests; scene objects unregister themselves).</summary>
+    public static void ResetOverlay() => Overlay.Reset();
+}
