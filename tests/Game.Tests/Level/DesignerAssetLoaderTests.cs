@@ -64,7 +64,10 @@ public sealed class DesignerAssetLoaderTests : IDisposable
               "meleeWeapons": [ { "type": "Dagger", "damageMin": 18, "damageMax": 28 } ],
               "throwWeapons": [ { "type": "M67", "triggerTime": 3 } ] }
             """);
-        Write("catalogues/props.json", """{ "props": [ { "type": "Boots", "show2WeaponUI": true, "propName": "Boots" } ] }""");
+        Write("catalogues/pools.json", """{ "aiModels": [ { "type": "Arctic", "prefab": "soldier_t", "warmCount": 6 } ] }""");
+        // Written with a byte-order mark, as some editors do.
+        File.WriteAllText(Path.Combine(root, "catalogues", "props.json"), """{ "props": [ { "type": "Boots", "show2WeaponUI": true, "propName": "Boots" } ] }""",
+            new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
         Write("catalogues/scenes.json", """
             { "scenes": [ { "type": "Dust2", "sceneName": "Bake_Dust2", "lightIns": 0.8, "lightDir": [0, -1, 0.5, 0], "weaponModleColor": "#ff8000" } ] }
             """);
@@ -113,6 +116,7 @@ public sealed class DesignerAssetLoaderTests : IDisposable
         Assert.Equal(new Vector4(0f, -1f, 0.5f, 0f), scene.lightDir);
         Assert.Equal(new Vector4(1f, 128 / 255f, 0f, 1f), scene.weaponModleColor);
         Assert.Equal("flag_fr", assets.playerData.GetCountry(CountryType.FR));
+        Assert.Equal(6, assets.poolData.GetAIModel(AIModelType.Arctic)!.warmCount);
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
 

@@ -135,7 +135,10 @@ public static class DesignerAssetLoader
             Log.Error($"{relativePath}: cannot be read ({e.Message})");
             return null;
         }
-        var asset = ReadRepaired(bytes, relativePath, info);
+        // Editors on some systems start UTF-8 files with a byte-order mark, which the reader refuses.
+        ReadOnlySpan<byte> json = bytes;
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        var asset = ReadRepaired(json, relativePath, info);
         if (asset != null) NormaliseAny(asset, relativePath);
         return asset;
     }
