@@ -1,0 +1,376 @@
+using System.Numerics;
+using Corvane.Engine.Geometry;
+
+namespace Corvane.Engine.Navigation;
+
+/// <summary>
+/// The walkable surface of one level: a grid of columns, each holding the floors an agent can stand on
+/// (several where geometry stacks), linked to the floors of their four side neighbours when the step
+/// between them is low enough and the headroom high enough. Built once per level from the static
+/// geometry, then read-only. Queries are single-threaded; call them from the main thread.
+/// </summary>
+public sealed class NavSurface
+{
+    internal readonly int[] ColumnStart;
+    internal readonly float[] FloorY;
+    internal readonly int[] FloorColumn;
+    internal readonly int[] Links;
+    internal readonly int[] Region;
+
+    NavPathSearch? syncSearch;
+
+    internal NavSurface(NavSettings settings, int width, int depth, float originX, float originZ,
+        int[] columnStart, float[] floorY, int[] floorColumn, int[] links, int[] region, int regionCount)
+    {
+        Settings = settings;
+        Width = width;
+        Depth = depth;
+        OriginX = originX;
+        OriginZ = originZ;
+        CellSize = settings.CellSize;
+        ColumnStart = columnStart;
+        FloorY = floorY;
+        FloorColumn = floorColumn;
+        Links = links;
+        Region = region;
+        RegionCount = regionCount;
+    }
+
+    internal static NavSurface Empty(NavSettings settings) =>
+        new(settings, 0, 0, 0f, 0f, [0], [], [], [], [], 0);
+
+    /// <summary>Builds the surface from the shapes of <paramref name="geometry"/> on the settings' layers.</summary>
+    public static NavSurface Build(StaticGeometry geometry, NavSettings? settings = null) => NavSurfaceBuilder.Build(geometry, settings);
+
+    public NavSettings Settings { get; }
+    public int Width { get; }
+    public int Depth { get; }
+    public float OriginX { get; }
+    public float OriginZ { get; }
+    public float CellSize { get; }
+
+    /// <summary>Walkable cells over all floors.</summary>
+    public int FloorCount => FloorY.Length;
+
+    /// <summary>Groups of floors that are connected to each other and to nothing else.</summary>
+    public int RegionCount { get; }
+
+    public double BuildMilliseconds { get; internal set; }
+
+    /// <summary>Bytes held by the surface's arrays.</summary>
+    public long MemoryBytes => 4L * (ColumnStart.Length + FloorY.Length + FloorColumn.Length + Links.Length + Region.Length);
+
+    internal int ColumnX(int floor) => FloorColumn[floor] % Width;
+    internal int ColumnZ(int floor) => FloorColumn[floor] / Width;
+    internal int Link(int floor, int dir) => Links[floor * 4 + dir];
+
+    internal Vector3 Centre(int floor)
+    {
+        int c = FloorColumn[floor];
+        return new Vector3(OriginX + (c % Width + 0.5f) * CellSize, FloorY[floor], OriginZ + (c / Width + 0.5f) * CellSize);
+    }
+
+    bool ColumnOf(float x, float z, out int column)
+    {
+        int cx = (int)MathF.Floor((x - OriginX) / CellSize);
+        int cz = (int)MathF.Floor((z - OriginZ) / CellSize);
+        column = cx + cz * Width;
+        return float.IsFinite(x + z) && (uint)cx < (uint)Width && (uint)cz < (uint)Depth;
+    }
+
+    /// <summary>The floor directly below or above <paramref name="p"/> within <paramref name="vertical"/> metres, nearest in height; -1 when none.</summary>
+    internal int FloorAt(Vector3 p, float vertical)
+    {
+        if (!ColumnOf(p.X, p.Z, out int column)) return -1;
+        int best = -1;
+        float bestDy = vertical;
+        for (int f = ColumnStart[column]; f < ColumnStart[column + 1]; f++)
+        {
+            float dy = MathF.Abs(FloorY[f] - p.Y);
+            if (dy <= bestDy) { bestDy = dy; best = f; }
+        }
+        return best;
+    }
+
+    /// <summary>The point of a floor's cell nearest to <paramref name="p"/>, at the floor's height.</summary>
+    internal Vector3 ClosestInCell(int floor, Vector3 p)
+    {
+        int c = FloorColumn[floor];
+        float x0 = OriginX + c % Width * CellSize;
+        float z0 = OriginZ + c / Width * CellSize;
+        // Stay a hair inside, so the point maps back to the same column.
+        float inset = CellSize * 1e-3f;
+        float x = Math.Clamp(p.X, x0 + inset, x0 + CellSize - inset);
+        float z = Math.Clamp(p.Z, z0 + inset, z0 + CellSize - inset);
+        return new Vector3(x, SurfaceHeight(floor, x, z), z);
+    }
+
+    /// <summary>Floor height at (x, z) inside a floor's cell, blended with its linked neighbours so slopes and stairs read smoothly.</summary>
+    internal float SurfaceHeight(int floor, float x, float z)
+    {
+        int c = FloorColumn[floor];
+        float fx = (x - OriginX) / CellSize - (c % Width + 0.5f);
+        float fz = (z - OriginZ) / CellSize - (c / Width + 0.5f);
+        int dirX = fx >= 0f ? 2 : 0;
+        int dirZ = fz >= 0f ? 1 : 3;
+        float h = FloorY[floor];
+        int nx = Link(floor, dirX), nz = Link(floor, dirZ);
+        float hx = nx >= 0 ? FloorY[nx] : h;
+        float hz = nz >= 0 ? FloorY[nz] : h;
+        int nxz = nx >= 0 ? Link(nx, dirZ) : nz >= 0 ? Link(nz, dirX) : -1;
+        float hxz = nxz >= 0 ? FloorY[nxz] : hx + hz - h;
+        float ax = MathF.Min(MathF.Abs(fx), 1f), az = MathF.Min(MathF.Abs(fz), 1f);
+        float near = h + (hx - h) * ax;
+        float far = hz + (hxz - hz) * ax;
+        return near + (far - near) * az;
+    }
+
+    /// <summary>
+    /// The walkable point nearest to <paramref name="position"/> no farther than <paramref name="maxDistance"/>.
+    /// Returns false, with <see cref="NavHit.Hit"/> false, when there is none.
+    /// </summary>
+    public bool SamplePosition(Vector3 position, float maxDistance, out NavHit hit)
+    {
+        hit = default;
+        hit.Node = -1;
+        if (FloorY.Length == 0 || !float.IsFinite(position.X + position.Y + position.Z) || !(maxDistance >= 0f)) return false;
+        maxDistance = MathF.Min(maxDistance, (Width + Depth) * CellSize);
+        int cx = (int)MathF.Floor((position.X - OriginX) / CellSize);
+        int cz = (int)MathF.Floor((position.Z - OriginZ) / CellSize);
+        int rings = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
+        float best = maxDistance;
+        int bestFloor = -1;
+        Vector3 bestPoint = default;
+        for (int r = 0; r <= rings; r++)
+        {
+            // Every cell of ring r lies at least (r - 1) cells away horizontally.
+            if ((r - 1) * CellSize > best) break;
+            for (int dz = -r; dz <= r; dz++)
+            {
+                int z = cz + dz;
+                if ((uint)z >= (uint)Depth) continue;
+                int step = dz == -r || dz == r ? 1 : 2 * r;
+                for (int dx = -r; dx <= r; dx += Math.Max(step, 1))
+                {
+                    int x = cx + dx;
+                    if ((uint)x >= (uint)Width) continue;
+                    int column = x + z * Width;
+                    for (int f = ColumnStart[column]; f < ColumnStart[column + 1]; f++)
+                    {
+                        if (MathF.Abs(FloorY[f] - position.Y) > best) continue;
+                        var p = ClosestInCell(f, position);
+                        float d = Vector3.Distance(p, position);
+                        if (d <= best) { best = d; bestFloor = f; bestPoint = p; }
+                    }
+                }
+            }
+        }
+        if (bestFloor < 0) return false;
+        hit = new NavHit { Position = bestPoint, Distance = best, Hit = true, Node = bestFloor };
+        return true;
+    }
+
+    /// <summary>
+    /// Walks the surface in a straight line from <paramref name="from"/> towards <paramref name="to"/>. Returns true
+    /// when it is blocked by an edge, a wall or a step too high; <paramref name="hit"/> then holds where it stopped.
+    /// Returns false when the whole line is walkable; <paramref name="hit"/> holds the end on the surface.
+    /// </summary>
+    public bool Raycast(Vector3 from, Vector3 to, out NavHit hit)
+    {
+        hit = default;
+        int start = FloorAt(from, Settings.AgentHeight * 0.5f);
+        if (start < 0)
+        {
+            hit = new NavHit { Position = from, Distance = 0f, Hit = true, Node = -1 };
+            return true;
+        }
+        bool clear = Trace(start, from.X, from.Z, to.X, to.Z, out int end, out float t);
+        float length = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Z - from.Z) * (to.Z - from.Z));
+        float x = from.X + (to.X - from.X) * t, z = from.Z + (to.Z - from.Z) * t;
+        var stop = ClosestInCell(end, new Vector3(x, 0f, z));
+        hit = new NavHit { Position = stop, Distance = length * t, Hit = !clear, Node = end };
+        return !clear;
+    }
+
+    /// <summary>
+    /// Finds a path at once, however long it takes. For tools, tests and level set-up; agents use the
+    /// budgeted <see cref="NavigationService"/>. An unreachable goal gives a partial path to the reachable
+    /// point nearest it.
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, NavPath path)
+    {
+        syncSearch ??= new NavPathSearch(this);
+        if (!syncSearch.Begin(from, to))
+        {
+            path.Clear();
+            return NavPathStatus.Invalid;
+        }
+        while (syncSearch.Step(int.MaxValue, out _) == NavPathSearch.State.Running) { }
+        return syncSearch.Finish(path);
+    }
+
+    /// <summary>
+    /// Follows the surface cell by cell along the line from (ax, az), which lies in <paramref name="startFloor"/>'s
+    /// cell, to (bx, bz). True when it arrives; <paramref name="endFloor"/> is the floor reached and
+    /// <paramref name="t"/> the fraction of the line covered (1 on arrival).
+    /// </summary>
+    internal bool Trace(int startFloor, float ax, float az, float bx, float bz, out int endFloor, out float t)
+    {
+        int floor = startFloor;
+        int c = FloorColumn[floor];
+        int x = c % Width, z = c / Width;
+        int tx = (int)MathF.Floor((bx - OriginX) / CellSize);
+        int tz = (int)MathF.Floor((bz - OriginZ) / CellSize);
+        float dx = bx - ax, dz = bz - az;
+        int sx = tx > x ? 1 : tx < x ? -1 : 0;
+        int sz = tz > z ? 1 : tz < z ? -1 : 0;
+        float tMaxX = sx == 0 || dx == 0f ? float.PositiveInfinity : (OriginX + (x + (sx > 0 ? 1 : 0)) * CellSize - ax) / dx;
+        float tMaxZ = sz == 0 || dz == 0f ? float.PositiveInfinity : (OriginZ + (z + (sz > 0 ? 1 : 0)) * CellSize - az) / dz;
+        float tDeltaX = sx == 0 || dx == 0f ? float.PositiveInfinity : CellSize / MathF.Abs(dx);
+        float tDeltaZ = sz == 0 || dz == 0f ? float.PositiveInfinity : CellSize / MathF.Abs(dz);
+        int dirX = sx > 0 ? 2 : 0, dirZ = sz > 0 ? 1 : 3;
+        int steps = Math.Abs(tx - x) + Math.Abs(tz - z);
+        for (int i = 0; i < steps && (x != tx || z != tz); i++)
+        {
+            bool stepX = x != tx, stepZ = z != tz;
+            if (stepX && stepZ)
+            {
+                float diff = tMaxX - tMaxZ;
+                if (MathF.Abs(diff) <= 1e-5f * MathF.Max(1f, MathF.Abs(tMaxX)))
+                {
+                    // Through a corner: both ways round must be open and meet in the same floor.
+                    int a = Link(floor, dirX), b = Link(floor, dirZ);
+                    int viaA = a >= 0 ? Link(a, dirZ) : -1;
+                    int viaB = b >= 0 ? Link(b, dirX) : -1;
+                    if (viaA < 0 || viaA != viaB) return Blocked(floor, MathF.Min(tMaxX, tMaxZ), out endFloor, out t);
+                    floor = viaA;
+                    x += sx; z += sz;
+                    tMaxX += tDeltaX; tMaxZ += tDeltaZ;
+                    i++;
+                    continue;
+                }
+                stepX = diff < 0f;
+                stepZ = !stepX;
+            }
+            if (stepX)
+            {
+                int n = Link(floor, dirX);
+                if (n < 0) return Blocked(floor, tMaxX, out endFloor, out t);
+                floor = n; x += sx; tMaxX += tDeltaX;
+            }
+            else
+            {
+                int n = Link(floor, dirZ);
+                if (n < 0) return Blocked(floor, tMaxZ, out endFloor, out t);
+                floor = n; z += sz; tMaxZ += tDeltaZ;
+            }
+        }
+        endFloor = floor;
+        t = 1f;
+        return true;
+    }
+
+    static bool Blocked(int floor, float tEdge, out int endFloor, out float t)
+    {
+        endFloor = floor;
+        t = Math.Clamp(tEdge, 0f, 1f);
+        return false;
+    }
+
+    /// <summary>
+    /// Moves from <paramref name="from"/> (inside <paramref name="floor"/>'s cell) towards <paramref name="to"/> over the
+    /// surface, sliding along an edge it meets; returns the floor it ends on and sets <paramref name="result"/>.
+    /// </summary>
+    internal int Move(int floor, Vector3 from, Vector3 to, out Vector3 result)
+    {
+        if (Trace(floor, from.X, from.Z, to.X, to.Z, out int end, out _))
+        {
+            result = new Vector3(to.X, SurfaceHeight(end, to.X, to.Z), to.Z);
+            return end;
+        }
+        // Slide: keep whichever single-axis part of the move is open, the longer first.
+        bool xFirst = MathF.Abs(to.X - from.X) >= MathF.Abs(to.Z - from.Z);
+        for (int k = 0; k < 2; k++)
+        {
+            bool alongX = xFirst == (k == 0);
+            float x = alongX ? to.X : from.X, z = alongX ? from.Z : to.Z;
+            if (Trace(floor, from.X, from.Z, x, z, out end, out _))
+            {
+                result = new Vector3(x, SurfaceHeight(end, x, z), z);
+                return end;
+            }
+        }
+        result = new Vector3(from.X, SurfaceHeight(floor, from.X, from.Z), from.Z);
+        return floor;
+    }
+
+    /// <summary>True when a straight walk from one floor's point to another's stays on the surface and ends on that floor.</summary>
+    internal bool Visible(int fromFloor, Vector3 from, int toFloor, Vector3 to) =>
+        Trace(fromFloor, from.X, from.Z, to.X, to.Z, out int end, out _) && end == toFloor;
+
+    /// <summary>
+    /// Cuts a cell-by-cell route down to its corners: from each corner, walk on to the farthest cell still
+    /// in straight sight and turn there.
+    /// </summary>
+    internal void PullString(ReadOnlySpan<int> cells, Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        corners.Clear();
+        corners.Add(start);
+        int n = cells.Length;
+        int anchor = 0;
+        var anchorPoint = start;
+        for (int k = 2; k < n; k++)
+        {
+            var target = k == n - 1 ? end : Centre(cells[k]);
+            if (Visible(cells[anchor], anchorPoint, cells[k], target)) continue;
+            anchor = k - 1;
+            anchorPoint = Centre(cells[anchor]);
+            corners.Add(anchorPoint);
+        }
+        if (n > 1 || Vector3.DistanceSquared(start, end) > 1e-8f) corners.Add(end);
+    }
+
+    /// <summary>The floor of <paramref name="region"/> nearest to <paramref name="p"/>, searched outwards ring by ring.</summary>
+    internal int NearestInRegion(Vector3 p, int region, out Vector3 point)
+    {
+        point = p;
+        int cx = Math.Clamp((int)MathF.Floor((p.X - OriginX) / CellSize), 0, Width - 1);
+        int cz = Math.Clamp((int)MathF.Floor((p.Z - OriginZ) / CellSize), 0, Depth - 1);
+        float best = float.MaxValue;
+        int bestFloor = -1;
+        int rings = Math.Max(Width, Depth);
+        float offGrid = MathF.Sqrt(MathF.Max(0f, DistanceToGridSquared(p)));
+        for (int r = 0; r <= rings; r++)
+        {
+            if (offGrid + (r - 1) * CellSize > best) break;
+            for (int dz = -r; dz <= r; dz++)
+            {
+                int z = cz + dz;
+                if ((uint)z >= (uint)Depth) continue;
+                int step = dz == -r || dz == r ? 1 : 2 * r;
+                for (int dx = -r; dx <= r; dx += Math.Max(step, 1))
+                {
+                    int x = cx + dx;
+                    if ((uint)x >= (uint)Width) continue;
+                    int column = x + z * Width;
+                    for (int f = ColumnStart[column]; f < ColumnStart[column + 1]; f++)
+                    {
+                        if (Region[f] != region) continue;
+                        var q = ClosestInCell(f, p);
+                        float d = Vector3.Distance(q, p);
+                        if (d < best) { best = d; bestFloor = f; point = q; }
+                    }
+                }
+            }
+        }
+        return bestFloor;
+    }
+
+    float DistanceToGridSquared(Vector3 p)
+    {
+        float maxX = OriginX + Width * CellSize, maxZ = OriginZ + Depth * CellSize;
+        float ex = p.X < OriginX ? OriginX - p.X : p.X > maxX ? p.X - maxX : 0f;
+        float ez = p.Z < OriginZ ? OriginZ - p.Z : p.Z > maxZ ? p.Z - maxZ : 0f;
+        return ex * ex + ez * ez;
+    }
+}
