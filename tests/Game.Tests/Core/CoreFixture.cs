@@ -22,7 +22,7 @@ public abstract class CoreFixture : IDisposable
 
     protected SaveStore Store => store;
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         EngineLoop.Reset();
         ResetGameStatics();
