@@ -55,9 +55,11 @@ public sealed class ContentLevelsTests
         Assert.Equal(campaign.items.Count, Assets.newlevelDataCtrlGroup.items.Count);
         Assert.All(campaign.items.Take(3), i => Assert.Equal(LevelType.Guide, i.data.mode));
 
-        // The levels table gives the star thresholds per level by position.
-        var rows = File.ReadAllLines(Path.Combine(ContentRoot(), "tables", "LevelsDefine.csv")).Skip(1).Count(l => l.Trim().Length > 0);
-        Assert.True(rows >= campaign.items.Count, $"LevelsDefine has {rows} rows for {campaign.items.Count} levels");
+        // The levels table gives the star thresholds per level by position; the level's id names its row.
+        var rowIds = File.ReadAllLines(Path.Combine(ContentRoot(), "tables", "LevelsDefine.csv")).Skip(1)
+            .Where(l => l.Trim().Length > 0).Select(l => long.Parse(l.Split(',')[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.True(rowIds.Count >= campaign.items.Count, $"LevelsDefine has {rowIds.Count} rows for {campaign.items.Count} levels");
+        Assert.Equal(rowIds.Take(campaign.items.Count), campaign.items.Select(i => i.id));
 
         // A chapter plays on one map.
         for (int chapter = 0; chapter < 4; chapter++)
