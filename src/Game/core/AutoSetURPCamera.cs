@@ -1,20 +1,22 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
 
 namespace corvane;
 
-/// <summary>Puts a secondary camera on the main camera's overlay stack while it is enabled.</summary>
+/// <summary>Puts a secondary camera on the main render camera's overlay stack while it is enabled.</summary>
 public sealed class AutoSetURPCamera : Component
 {
     /// <summary>Insert at <see cref="index"/> (true) or append (false).</summary>
     public bool isInsert = true;
     public int index;
-    public GameObject? currCamera;
+    public Camera? currCamera;
 
-    protected override void Awake() => currCamera = GameObject;
+    protected override void Awake() => currCamera = GetComponent<Camera>();
 
     protected override void OnEnable()
     {
-        currCamera ??= GameObject;
+        currCamera ??= GetComponent<Camera>();
+        if (currCamera == null) return;
         if (isInsert) Global.InsertOverlayCamera(currCamera, index);
         else Global.PushOverlayCamera(currCamera);
     }

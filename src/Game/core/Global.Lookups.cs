@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Rendering;
 
 namespace corvane;
 
@@ -60,11 +61,11 @@ public sealed partial class Global
     };
 
     /// <summary>Adds an overlay camera at <paramref name="index"/>, never behind the last one already there.</summary>
-    public static void InsertOverlayCamera(GameObject camera, int index) => OverlayCameraStack.Insert(Instance.cameraConfig, camera, index);
+    public static void InsertOverlayCamera(Camera camera, int index) => OverlayCameraStack.Insert(Instance.cameraConfig, camera, index);
 
-    public static void PushOverlayCamera(GameObject camera) => OverlayCameraStack.Push(Instance.cameraConfig, camera);
+    public static void PushOverlayCamera(Camera camera) => OverlayCameraStack.Push(Instance.cameraConfig, camera);
 
-    public static void RemoveOverlayCamera(GameObject camera) => OverlayCameraStack.Remove(Instance.cameraConfig, camera);
+    public static void RemoveOverlayCamera(Camera camera) => OverlayCameraStack.Remove(Instance.cameraConfig, camera);
 
     static SceneItemData SceneOrDefault(SceneType type)
     {
@@ -74,5 +75,11 @@ public sealed partial class Global
         return DefaultScene;
     }
 
-    static List<GameObject> ReadPipelineData(GameObject? renderCamera) => [];
+    static IList<Camera> ReadPipelineData(Camera? renderCamera)
+    {
+        if (renderCamera != null) return renderCamera.Stack;
+        // Start-up goes on; overlay cameras then stack on nothing that draws.
+        Log.Warning("Global: no render camera is set; overlay cameras are kept in a detached stack");
+        return new List<Camera>();
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Engine.Core;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Storage;
 
 namespace corvane;
@@ -33,13 +34,13 @@ public sealed partial class Global : Component
     public SceneInfo sceneData = new();
 
     /// <summary>The main render camera, also the world camera of screen canvases.</summary>
-    public GameObject? RenderCamera;
+    public Camera? RenderCamera;
 
     /// <summary>The light spawned for the weapon showcase.</summary>
     public Template? WeaponModeLight;
 
-    /// <summary>The overlay cameras drawn over <see cref="RenderCamera"/>, in order; read from it at creation.</summary>
-    public List<GameObject> cameraConfig = [];
+    /// <summary>The overlay stack of <see cref="RenderCamera"/>: cameras drawn over it, in order. Taken from it at creation.</summary>
+    public IList<Camera> cameraConfig = new List<Camera>();
 
     public static Global? instance;
     public static Config? tableData;

@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Storage;
 using Corvane.TableTool;
 using corvane;
@@ -230,6 +231,45 @@ public class StartupTests : CoreFixture
         Assert.Null(Global.GetSceneConfig(SceneType.Arena1));
         Assert.Equal(0.7f, Global.GetSceneLightIns(SceneType.Dust));
         Assert.Null(Global.GetWeaponCfg(FPSShooterWeaponType.AWP));
+    }
+
+    [Theory]
+    [InlineData(true, 10, 1)]   // never behind the last camera already stacked
+    [InlineData(true, 0, 0)]
+    [InlineData(false, 0, 2)]
+    public void AutoSetCamerasJoinTheRenderCamerasStackWhileEnabled(bool isInsert, int index, int expectedPosition)
+    {
+        var main = new GameObject("Main Camera").AddComponent<Camera>();
+        var weapon = new GameObject("Weapon Camera").AddComponent<Camera>();
+        var hud = new GameObject("HUD Camera").AddComponent<Camera>();
+        main.Stack.Add(weapon);
+        main.Stack.Add(hud);
+        StartGlobal(g => g.RenderCamera = main);
+        Assert.Same(main.Stack, Global.instance!.cameraConfig);
+
+        var go = new GameObject("Preview Camera");
+        var preview = go.AddComponent<Camera>();
+        var auto = new AutoSetURPCamera { isInsert = isInsert, index = index };
+        go.AddComponent(auto);
+
+        Assert.Equal(expectedPosition, main.Stack.IndexOf(preview));
+        Assert.Equal(3, main.Stack.Count);
+        go.SetActive(false);
+        Assert.Equal([weapon, hud], main.Stack);
+        go.SetActive(true);
+        Assert.Equal(expectedPosition, main.Stack.IndexOf(preview));
+    }
+
+    [Fact]
+    public void WithoutARenderCameraTheOverlayStackIsKeptApart()
+    {
+        StartGlobal();
+        var cam = new GameObject("Overlay").AddComponent<Camera>();
+        Global.InsertOverlayCamera(cam, 10);
+        Global.PushOverlayCamera(cam);
+        Assert.Equal([cam], Global.instance!.cameraConfig);
+        Global.RemoveOverlayCamera(cam);
+        Assert.Empty(Global.instance.cameraConfig);
     }
 
     static byte[] FlipLastByte(byte[] file)
