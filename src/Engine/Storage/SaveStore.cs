@@ -14,6 +14,9 @@ namespace Corvane.Engine.Storage;
 /// </summary>
 public sealed class SaveStore : IDisposable
 {
+    /// <summary>The profile file's name inside the data folder.</summary>
+    public const string DefaultFileName = "profile.db";
+
     const string EntriesTable = "entries";
     const string SettingsTable = "settings";
     const int SqliteCorrupt = 11;
