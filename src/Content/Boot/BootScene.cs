@@ -1,14 +1,60 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Scenes;
+using corvane;
 
 namespace Corvane.Content.Boot;
 
-/// <summary>The first scene: starts the game and moves on once start-up has ended.</summary>
+/// <summary>
+/// The first scene: makes the start-up object with its catalogues, render camera and showcase light, and
+/// moves on once start-up has ended. When the table file is missing or broken it shows why instead.
+/// </summary>
 public static class BootScene
 {
     public const string Name = "Boot";
 
+    /// <summary>Where start-up leads for now; the logo screen takes this place later.</summary>
+    public const string NextScene = "TestScene";
+
+    /// <summary>The light of the weapon showcase: a sun whose angle, colour and strength each scene record sets.</summary>
+    public static readonly Template WeaponModeLight = new("WeaponModeLight", () =>
+    {
+        var go = new GameObject("WeaponModeLight");
+        go.AddComponent<Light>();
+        return go;
+    });
+
     public static void Register(string contentRoot)
     {
-        SceneManager.Register(Name, _ => { });
+        Global.InitCrashReporter();
+        SceneManager.Register(Name, _ => Build(contentRoot));
+    }
+
+    static void Build(string contentRoot)
+    {
+        var assets = DesignerAssetLoader.Load(contentRoot);
+        var root = new GameObject("Global");
+        // Under the start-up object, so the render camera lives as long as the global context does.
+        var cameraObject = new GameObject("Render Camera", root.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        // Drawn first, so the cameras of the scenes that follow paint over it.
+        camera.Depth = -100f;
+
+        var message = new GameObject("Start-up Message").AddComponent<StartupFailureScreen>();
+        Global.initEnd = () => SceneManager.LoadSceneAsync(NextScene);
+        Global.initFailed = message.Show;
+
+        root.AddComponent(new Global
+        {
+            newLevelInfo = assets.newLevelInfo,
+            newlevelDataCtrlGroup = assets.newlevelDataCtrlGroup,
+            levelPvpData = assets.levelPvpData,
+            weaponData = assets.weaponData,
+            playerData = assets.playerData,
+            propData = assets.propData,
+            sceneData = assets.sceneData,
+            RenderCamera = camera,
+            WeaponModeLight = WeaponModeLight,
+        });
     }
 }
