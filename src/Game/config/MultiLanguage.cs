@@ -9,8 +9,11 @@ namespace corvane;
 /// </summary>
 public sealed class MultiLanguage
 {
-    /// <summary>Where the instance finds the loaded table set; start-up points this at the global context.</summary>
-    public static Func<Config?> TableSource { get; set; } = () => null;
+    /// <summary>The table set the start-up object keeps in the global context.</summary>
+    public static readonly Func<Config?> GlobalTables = () => Global.tableData;
+
+    /// <summary>Where the instance finds the loaded table set: the global context unless a test supplies its own.</summary>
+    public static Func<Config?> TableSource { get; set; } = GlobalTables;
 
     /// <summary>Forces the device language (tests, screenshots of other languages); null reads the desktop's setting.</summary>
     public static DeviceLanguage? LanguageOverride { get; set; }

@@ -20,7 +20,7 @@ public sealed class MultiLanguageTests : IDisposable
         Log.Detach(log);
         MultiLanguage.ResetInstance();
         MultiLanguage.LanguageOverride = null;
-        MultiLanguage.TableSource = () => null;
+        MultiLanguage.TableSource = MultiLanguage.GlobalTables;
     }
 
     // Each column carries its own marker, so a wrong column choice shows in the result.
@@ -145,6 +145,24 @@ public sealed class MultiLanguageTests : IDisposable
         MultiLanguage.TableSource = () => Tables(1, 9);
         Assert.Equal("en9", MultiLanguage.Instance.GetWord("<Reward>"));
         Assert.Equal("en1", MultiLanguage.Instance.currentData["<Free>"]);
+    }
+
+    [Fact]
+    public void InstanceReadsTheTableSetOfTheGlobalContextByDefault()
+    {
+        var saved = Global.tableData;
+        try
+        {
+            Global.tableData = Tables(9);
+            MultiLanguage.TableSource = MultiLanguage.GlobalTables;
+            MultiLanguage.LanguageOverride = DeviceLanguage.Indonesian;
+
+            Assert.Equal("id9", MultiLanguage.Instance.GetWord("<Reward>"));
+        }
+        finally
+        {
+            Global.tableData = saved;
+        }
     }
 
     [Fact]
