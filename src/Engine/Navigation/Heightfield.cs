@@ -25,6 +25,15 @@ internal sealed class Heightfield
     int spanCount;
     int freeList = -1;
 
+    // A box is solid: its faces are gathered per column first and the column gets one span from its lowest
+    // to its highest point, so the space between a box's bottom and top faces never reads as open.
+    bool gatheringBox;
+    int boxX0, boxZ0, boxW, boxD;
+    float[] boxMin = [];
+    float[] boxTop = [];
+    bool[] boxWalkable = [];
+    bool[] boxUsed = [];
+
     public Heightfield(int width, int depth, float originX, float originZ, float cellSize, float mergeThreshold, float maxSlopeDegrees)
     {
         Width = width;
@@ -49,16 +58,49 @@ internal sealed class Heightfield
         Span<Vector3> c = stackalloc Vector3[8];
         var box = new Geometry.StaticGeometry.Box(center, half, rotation, 0);
         Geometry.StaticGeometry.BoxCorners(box, c);
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var p in c)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+        }
+        boxX0 = Math.Max(0, (int)MathF.Floor((minX - OriginX) / CellSize));
+        boxZ0 = Math.Max(0, (int)MathF.Floor((minZ - OriginZ) / CellSize));
+        int x1 = Math.Min(Width - 1, (int)MathF.Floor((maxX - OriginX) / CellSize));
+        int z1 = Math.Min(Depth - 1, (int)MathF.Floor((maxZ - OriginZ) / CellSize));
+        if (boxX0 > x1 || boxZ0 > z1) return;
+        boxW = x1 - boxX0 + 1;
+        boxD = z1 - boxZ0 + 1;
+        int cells = boxW * boxD;
+        if (boxUsed.Length < cells)
+        {
+            int size = Math.Max(cells, boxUsed.Length * 2);
+            boxMin = new float[size];
+            boxTop = new float[size];
+            boxWalkable = new bool[size];
+            boxUsed = new bool[size];
+        }
+        else Array.Clear(boxUsed, 0, cells);
+
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Span<Vector3> face = stackalloc Vector3[4];
+        gatheringBox = true;
         Face(c, face, 0, 1, 2, 3, -up);
         Face(c, face, 4, 5, 6, 7, up);
         Face(c, face, 0, 1, 5, 4, -forward);
         Face(c, face, 1, 2, 6, 5, right);
         Face(c, face, 2, 3, 7, 6, forward);
         Face(c, face, 3, 0, 4, 7, -right);
+        gatheringBox = false;
+
+        for (int z = 0; z < boxD; z++)
+            for (int x = 0; x < boxW; x++)
+            {
+                int i = x + z * boxW;
+                if (boxUsed[i]) AddSpan(boxX0 + x + (boxZ0 + z) * Width, boxMin[i], boxTop[i], boxWalkable[i]);
+            }
     }
 
     void Face(ReadOnlySpan<Vector3> c, Span<Vector3> face, int a, int b, int d, int e, Vector3 outward)
@@ -131,9 +173,28 @@ internal sealed class Heightfield
                     float planeY = p0.Y - (normal.X * (cx - p0.X) + normal.Z * (cz - p0.Z)) / normal.Y;
                     top = Math.Clamp(planeY, yMin, yMax);
                 }
-                AddSpan(x + z * Width, yMin, top, walkable);
+                if (gatheringBox) Gather(x, z, yMin, top, walkable);
+                else AddSpan(x + z * Width, yMin, top, walkable);
             }
         }
+    }
+
+    void Gather(int x, int z, float min, float top, bool walkable)
+    {
+        int i = x - boxX0 + (z - boxZ0) * boxW;
+        if (!boxUsed[i])
+        {
+            boxUsed[i] = true;
+            boxMin[i] = min;
+            boxTop[i] = top;
+            boxWalkable[i] = walkable;
+            return;
+        }
+        boxMin[i] = MathF.Min(boxMin[i], min);
+        float cur = boxTop[i];
+        if (MathF.Abs(cur - top) <= mergeThreshold) boxWalkable[i] |= walkable;
+        else if (top > cur) boxWalkable[i] = walkable;
+        boxTop[i] = MathF.Max(cur, top);
     }
 
     /// <summary>Keeps the part of a convex polygon on one side of an axis plane (sign +1: coordinate ≥ value).</summary>

@@ -126,6 +126,24 @@ public sealed class NavSurface
     }
 
     /// <summary>
+    /// The height of the walkable floor directly under or over <paramref name="position"/>, within
+    /// <paramref name="maxVertical"/> metres. False where nothing is walkable (walls, eroded rims, low headroom).
+    /// </summary>
+    public bool TryGetFloorHeight(Vector3 position, float maxVertical, out float height)
+    {
+        int f = FloorAt(position, maxVertical);
+        height = f >= 0 ? SurfaceHeight(f, position.X, position.Z) : 0f;
+        return f >= 0;
+    }
+
+    /// <summary>True when both points lie on floors that a path connects.</summary>
+    public bool AreConnected(Vector3 a, Vector3 b, float maxVertical = 0.5f)
+    {
+        int fa = FloorAt(a, maxVertical), fb = FloorAt(b, maxVertical);
+        return fa >= 0 && fb >= 0 && Region[fa] == Region[fb];
+    }
+
+    /// <summary>
     /// The walkable point nearest to <paramref name="position"/> no farther than <paramref name="maxDistance"/>.
     /// Returns false, with <see cref="NavHit.Hit"/> false, when there is none.
     /// </summary>
