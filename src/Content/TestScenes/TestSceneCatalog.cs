@@ -1,9 +1,30 @@
+using Corvane.Engine.Scenes;
+
 namespace Corvane.Content.TestScenes;
 
-/// <summary>Named scenes that show one engine feature or widget family alone (./run --scene NAME).</summary>
+/// <summary>
+/// Named scenes that show one engine feature or widget family alone (./run --scene NAME). To add one, write
+/// a class implementing <see cref="ITestScene"/> in this folder and list it here.
+/// </summary>
 public static class TestSceneCatalog
 {
+    static readonly ITestScene[] scenes =
+    [
+        new TestScene(),
+    ];
+
+    public static IReadOnlyList<ITestScene> All => scenes;
+
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            foreach (var s in scenes) yield return s.Name;
+        }
+    }
+
     public static void RegisterAll()
     {
+        foreach (var s in scenes) SceneManager.Register(s.Name, s.Build);
     }
 }

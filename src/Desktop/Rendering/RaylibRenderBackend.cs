@@ -1,0 +1,367 @@
+using System.Numerics;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Corvane.Engine.Rendering.Color;
+using EngineMesh = Corvane.Engine.Rendering.Mesh;
+using EngineTexture = Corvane.Engine.Rendering.Texture;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using Material = Corvane.Engine.Rendering.Material;
+
+namespace Corvane.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's frames with raylib (OpenGL 3.3): one lit shader for the world, a sky gradient
+/// behind, blob shadows, overlay cameras with depth cleared and the 2D overlay last. Needs an open window.
+/// </summary>
+internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    const int MaxClipDepth = 32;
+
+    readonly Shader litShader;
+    readonly Shader skyShader;
+    RlMaterial rlMaterial;
+    readonly FontSet fonts;
+    readonly EngineMesh blobQuad;
+    readonly Material blobMaterial;
+    readonly Rect[] clipStack = new Rect[MaxClipDepth];
+    int clipDepth;
+
+    readonly int locSunDirection, locSunColor, locAmbientSky, locAmbientGround, locCameraPosition, locFogColor, locFogParams, locSurface, locUvTransform;
+    readonly int locSkyViewport, locSkyRight, locSkyUp, locSkyForward, locSkyTanHalf, locSkyTop, locSkyHorizon, locSkyBottom, locSkySunDirection, locSkySunColor;
+
+    int frameWidth, frameHeight;
+    int lastMaterialId = -1;
+    bool depthWrite = true, culling = true;
+    string? captureFile;
+    bool captureRequested;
+
+    public RaylibRenderBackend()
+    {
+        litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        if (!Raylib.IsShaderValid(litShader) || !Raylib.IsShaderValid(skyShader))
+            Log.Error("Renderer: a shader did not compile; the world may draw with raylib's default shader");
+
+        locSunDirection = Raylib.GetShaderLocation(litShader, "sunDirection");
+        locSunColor = Raylib.GetShaderLocation(litShader, "sunColor");
+        locAmbientSky = Raylib.GetShaderLocation(litShader, "ambientSky");
+        locAmbientGround = Raylib.GetShaderLocation(litShader, "ambientGround");
+        locCameraPosition = Raylib.GetShaderLocation(litShader, "cameraPosition");
+        locFogColor = Raylib.GetShaderLocation(litShader, "fogColor");
+        locFogParams = Raylib.GetShaderLocation(litShader, "fogParams");
+        locSurface = Raylib.GetShaderLocation(litShader, "surface");
+        locUvTransform = Raylib.GetShaderLocation(litShader, "uvTransform");
+        locSkyViewport = Raylib.GetShaderLocation(skyShader, "viewport");
+        locSkyRight = Raylib.GetShaderLocation(skyShader, "camRight");
+        locSkyUp = Raylib.GetShaderLocation(skyShader, "camUp");
+        locSkyForward = Raylib.GetShaderLocation(skyShader, "camForward");
+        locSkyTanHalf = Raylib.GetShaderLocation(skyShader, "tanHalf");
+        locSkyTop = Raylib.GetShaderLocation(skyShader, "skyTop");
+        locSkyHorizon = Raylib.GetShaderLocation(skyShader, "skyHorizon");
+        locSkyBottom = Raylib.GetShaderLocation(skyShader, "skyBottom");
+        locSkySunDirection = Raylib.GetShaderLocation(skyShader, "sunDirection");
+        locSkySunColor = Raylib.GetShaderLocation(skyShader, "sunColor");
+
+        rlMaterial = Raylib.LoadMaterialDefault();
+        rlMaterial.Shader = litShader;
+
+        string? fontPath = FontSet.FindSystemFont();
+        if (fontPath == null) Log.Warning("Text: neither DejaVu Sans nor Noto Sans was found; using raylib's built-in font");
+        fonts = new FontSet(fontPath);
+        Log.Info($"Text: {fonts.Description}");
+
+        blobQuad = Meshes.Quad();
+        blobMaterial = new Material("BlobShadow") { Unlit = true, Transparent = true, Color = EngineColor.Black, MainTexture = MakeBlobTexture(), NoFog = true };
+    }
+
+    public string Name => "raylib";
+
+    /// <summary>The last frame captured by <see cref="RequestCapture"/>, top row first.</summary>
+    public CapturedFrame? LastCapture { get; private set; }
+
+    /// <summary>Reads the finished picture back at the end of the next frame (and writes a PNG there when a file is given).</summary>
+    public void RequestCapture(string? pngFile = null)
+    {
+        captureRequested = true;
+        captureFile = pngFile;
+    }
+
+    public void BeginFrame(int width, int height)
+    {
+        frameWidth = Math.Max(1, width);
+        frameHeight = Math.Max(1, height);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+        lastMaterialId = -1;
+    }
+
+    public void BeginCamera(in CameraPass pass)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var r = pass.PixelRect;
+        int x = (int)r.X, w = (int)r.Width, h = (int)r.Height;
+        int yGl = frameHeight - (int)(r.Y + r.Height);
+        Rlgl.Viewport(x, yGl, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, yGl, w, h);
+        SetDepthWrite(true);
+
+        if (pass.IsOverlay || pass.Clear == CameraClear.DepthOnly) GlNative.ClearDepth();
+        else if (pass.Clear == CameraClear.SolidColor)
+        {
+            var c = pass.Background.ToColor32();
+            Rlgl.ClearColor(c.R, c.G, c.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        else if (pass.Clear == CameraClear.Sky)
+        {
+            Rlgl.ClearScreenBuffers();
+            DrawSky(pass, x, yGl, w, h);
+        }
+
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.GlPerspective(pass.FieldOfView, pass.Aspect, pass.Near, pass.Far)));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.GlView(pass.View)));
+        Rlgl.EnableDepthTest();
+        SetCulling(true);
+
+        var sun = Light.Sun;
+        var sunDir = sun != null ? sun.Direction : RenderSettings.DefaultSunDirection;
+        var sunCol = sun != null ? sun.Color.Scaled(sun.Intensity) : RenderSettings.DefaultSunColor;
+        SetVec3(litShader, locSunDirection, Vector3.Normalize(sunDir));
+        SetVec3(litShader, locSunColor, Rgb(sunCol));
+        SetVec3(litShader, locAmbientSky, Rgb(RenderSettings.AmbientSky));
+        SetVec3(litShader, locAmbientGround, Rgb(RenderSettings.AmbientGround));
+        SetVec3(litShader, locCameraPosition, pass.Position);
+        SetVec3(litShader, locFogColor, Rgb(RenderSettings.FogColor));
+        Raylib.SetShaderValue(litShader, locFogParams, new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity, (float)RenderSettings.Fog), ShaderUniformDataType.Vec4);
+        lastMaterialId = -1;
+    }
+
+    void DrawSky(in CameraPass pass, int x, int yGl, int w, int h)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, pass.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, pass.Rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, pass.Rotation);
+        float tanY = MathF.Tan(Math.Clamp(pass.FieldOfView, 1f, 179f) * (MathF.PI / 360f));
+        var sun = Light.Sun;
+        var sunDir = sun != null ? sun.Direction : RenderSettings.DefaultSunDirection;
+        var sunCol = sun != null ? sun.Color.Scaled(sun.Intensity) : RenderSettings.DefaultSunColor;
+        Raylib.SetShaderValue(skyShader, locSkyViewport, new Vector4(x, yGl, w, h), ShaderUniformDataType.Vec4);
+        SetVec3(skyShader, locSkyRight, right);
+        SetVec3(skyShader, locSkyUp, up);
+        SetVec3(skyShader, locSkyForward, forward);
+        Raylib.SetShaderValue(skyShader, locSkyTanHalf, new Vector2(tanY * pass.Aspect, tanY), ShaderUniformDataType.Vec2);
+        SetVec3(skyShader, locSkyTop, Rgb(RenderSettings.SkyTop));
+        SetVec3(skyShader, locSkyHorizon, Rgb(RenderSettings.SkyHorizon));
+        SetVec3(skyShader, locSkyBottom, Rgb(RenderSettings.SkyBottom));
+        SetVec3(skyShader, locSkySunDirection, Vector3.Normalize(sunDir));
+        SetVec3(skyShader, locSkySunColor, Rgb(sunCol));
+
+        Use2D(w, h);
+        Rlgl.DisableDepthTest();
+        Raylib.BeginShaderMode(skyShader);
+        Raylib.DrawRectangle(0, 0, w, h, new RlColor(255, 255, 255, 255));
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void DrawMesh(EngineMesh mesh, Material material, in Matrix4x4 localToWorld)
+    {
+        var gpu = GpuResources.Get(mesh);
+        if (gpu.Empty) return;
+        ApplyMaterial(material, material.Color);
+        Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(localToWorld));
+    }
+
+    public void DrawBlobShadow(Vector3 center, float radius, float strength)
+    {
+        if (radius <= 0f) return;
+        var gpu = GpuResources.Get(blobQuad);
+        ApplyMaterial(blobMaterial, new EngineColor(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f)));
+        var m = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(center + new Vector3(0f, 0.03f, 0f));
+        Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(m));
+    }
+
+    void ApplyMaterial(Material material, EngineColor color)
+    {
+        var c = color.ToColor32();
+        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(c.R, c.G, c.B, c.A);
+        if (material.Id == lastMaterialId) return;
+        lastMaterialId = material.Id;
+        var tex = material.MainTexture;
+        rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null
+            ? GpuResources.Get(tex).Texture
+            : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetShaderValue(litShader, locSurface, new Vector4(material.Unlit ? 1f : 0f, material.Emission, material.AlphaCutoff, material.NoFog ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(litShader, locUvTransform, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), ShaderUniformDataType.Vec4);
+        SetDepthWrite(!material.Transparent);
+        SetCulling(!material.DoubleSided);
+    }
+
+    public void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        SetDepthWrite(true);
+        SetCulling(true);
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, frameWidth, frameHeight);
+    }
+
+    public void DrawOverlay(OverlayCanvas canvas)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, frameWidth, frameHeight);
+        Use2D(frameWidth, frameHeight);
+        Rlgl.DisableDepthTest();
+        clipDepth = 0;
+        for (int i = 0; i < canvas.Count; i++)
+        {
+            ref readonly var cmd = ref canvas[i];
+            switch (cmd.Kind)
+            {
+                case OverlayCommandKind.FillRect:
+                    Raylib.DrawRectangleRec(new Rectangle(cmd.Rect.X, cmd.Rect.Y, cmd.Rect.Width, cmd.Rect.Height), ToRl(cmd.Color));
+                    break;
+                case OverlayCommandKind.Texture when cmd.Texture != null:
+                {
+                    var t = GpuResources.Get(cmd.Texture).Texture;
+                    var src = new Rectangle(cmd.Uv.X * t.Width, cmd.Uv.Y * t.Height, cmd.Uv.Width * t.Width, cmd.Uv.Height * t.Height);
+                    Raylib.DrawTexturePro(t, src, new Rectangle(cmd.Rect.X, cmd.Rect.Y, cmd.Rect.Width, cmd.Rect.Height), Vector2.Zero, 0f, ToRl(cmd.Color));
+                    break;
+                }
+                case OverlayCommandKind.Text:
+                    fonts.Draw(canvas.TextOf(cmd), new Vector2(cmd.Rect.X, cmd.Rect.Y), cmd.Rect.Height, ToRl(cmd.Color), cmd.Align);
+                    break;
+                case OverlayCommandKind.PushClip:
+                {
+                    var rect = clipDepth > 0 ? clipStack[clipDepth - 1].Intersect(cmd.Rect) : cmd.Rect;
+                    if (clipDepth < MaxClipDepth) clipStack[clipDepth] = rect;
+                    clipDepth++;
+                    Scissor(rect);
+                    break;
+                }
+                case OverlayCommandKind.PopClip:
+                    if (clipDepth > 0) clipDepth--;
+                    Rlgl.DrawRenderBatchActive();
+                    if (clipDepth == 0) Rlgl.DisableScissorTest();
+                    else Scissor(clipStack[Math.Min(clipDepth, MaxClipDepth) - 1]);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    void Scissor(Rect rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        int x = (int)MathF.Floor(rect.X), y = (int)MathF.Floor(rect.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), h = Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y);
+        Rlgl.Scissor(x, frameHeight - (y + h), w, h);
+    }
+
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (captureRequested)
+        {
+            captureRequested = false;
+            Capture();
+        }
+        Raylib.EndDrawing();
+        fonts.LoadMissing();
+    }
+
+    void Capture()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Data == null || image.Width <= 0) { Log.Error("Renderer: the frame could not be read back"); return; }
+            var pixels = new Color32[image.Width * image.Height];
+            new ReadOnlySpan<Color32>(image.Data, pixels.Length).CopyTo(pixels);
+            LastCapture = new CapturedFrame(image.Width, image.Height, pixels);
+            if (captureFile != null)
+            {
+                string full = Path.GetFullPath(captureFile);
+                string? dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(image, full)) Log.Error($"Renderer: could not write the screenshot \"{full}\"");
+                else Log.Info($"Screenshot written to \"{full}\"");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            captureFile = null;
+        }
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => fonts.Measure(text, size);
+
+    public void Release(EngineMesh mesh) => GpuResources.Release(mesh);
+    public void Release(EngineTexture texture) => GpuResources.Release(texture);
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        GpuResources.Release(blobQuad);
+        if (blobMaterial.MainTexture != null) GpuResources.Release(blobMaterial.MainTexture);
+        Raylib.UnloadShader(litShader);
+        Raylib.UnloadShader(skyShader);
+    }
+
+    void SetDepthWrite(bool on)
+    {
+        if (on == depthWrite) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        depthWrite = on;
+    }
+
+    void SetCulling(bool on)
+    {
+        if (on == culling) return;
+        if (on) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        culling = on;
+    }
+
+    static void Use2D(int w, int h)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    static EngineTexture MakeBlobTexture()
+    {
+        const int size = 64;
+        var t = new EngineTexture(size, size, "BlobShadow") { Wrap = Corvane.Engine.Rendering.TextureWrap.Clamp };
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                float a = Math.Clamp(1f - d, 0f, 1f);
+                a = a * a * (3f - 2f * a);
+                t.Pixels[y * size + x] = new Color32(255, 255, 255, (byte)(a * 255f));
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+    static RlColor ToRl(EngineColor c)
+    {
+        var b = c.ToColor32();
+        return new RlColor(b.R, b.G, b.B, b.A);
+    }
+}
