@@ -1,0 +1,225 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Corvane.Engine.Physics;
+
+/// <summary>
+/// An upright capsule moved by <see cref="Move"/>: collide and slide against everything its layer collides
+/// with, climbing steps up to <see cref="StepOffset"/> and walkable slopes up to <see cref="SlopeLimit"/>.
+/// The capsule keeps <see cref="SkinWidth"/> of air between itself and what it touches. In the world it is a
+/// kinematic body, so rays hit it, other capsules stop at it and loose props are pushed aside.
+/// <see cref="Collider.Center"/> is an offset from the object's origin in world axes (the capsule never tilts);
+/// the object's scale does not change the capsule.
+/// </summary>
+public sealed partial class CharacterController : Collider
+{
+    const int MaxSlideIterations = 4;
+
+    float radius = 0.5f;
+    float height = 2f;
+    float stepOffset = 0.3f;
+    float slopeLimit = 45f;
+    float skinWidth = 0.02f;
+    float minMoveDistance;
+    float walkableNormalY = MathF.Cos(45f * MathF.PI / 180f);
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = MathF.Max(0.01f, value);
+            height = MathF.Max(height, 2f * radius);
+            Rebuild();
+        }
+    }
+
+    /// <summary>Full height, end caps included; never less than twice the radius.</summary>
+    public float Height
+    {
+        get => height;
+        set { height = MathF.Max(value, 2f * radius); Rebuild(); }
+    }
+
+    /// <summary>Tallest ledge, in metres, that a move walks up onto.</summary>
+    public float StepOffset
+    {
+        get => stepOffset;
+        set => stepOffset = MathF.Max(0f, value);
+    }
+
+    /// <summary>Steepest ground, in degrees, that counts as walkable.</summary>
+    public float SlopeLimit
+    {
+        get => slopeLimit;
+        set
+        {
+            slopeLimit = Math.Clamp(value, 0f, 90f);
+            walkableNormalY = MathF.Cos(slopeLimit * MathF.PI / 180f) - 1e-4f;
+        }
+    }
+
+    public float SkinWidth
+    {
+        get => skinWidth;
+        set => skinWidth = Math.Clamp(value, 0.001f, 0.25f);
+    }
+
+    /// <summary>Moves shorter than this are skipped (and leave the flags unchanged).</summary>
+    public float MinMoveDistance
+    {
+        get => minMoveDistance;
+        set => minMoveDistance = MathF.Max(0f, value);
+    }
+
+    /// <summary>Whether a move first pushes the capsule out of anything it was left overlapping.</summary>
+    public bool EnableOverlapRecovery { get; set; } = true;
+
+    /// <summary>Where the last move touched something.</summary>
+    public CollisionFlags CollisionFlags { get; private set; }
+
+    /// <summary>True when the last move touched something below the capsule.</summary>
+    public bool IsGrounded => (CollisionFlags & CollisionFlags.Below) != 0;
+
+    /// <summary>Metres per second the last move actually travelled (its displacement over the frame time).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Normal of the ground touched by the last move (zero when none).</summary>
+    public Vector3 GroundNormal { get; private set; }
+
+    /// <summary>The collider under the capsule after the last move, or null.</summary>
+    public Collider? GroundCollider { get; private set; }
+
+    /// <summary>World-space centre of the capsule.</summary>
+    public Vector3 WorldCenter => Transform.Position + Center;
+
+    float HalfSegment => MathF.Max(0f, height * 0.5f - radius);
+
+    internal override bool OwnsKinematicBody => true;
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new CapsuleShape(radius, height - 2f * radius);
+
+    internal override void AddShapes(PhysicsWorld w, RigidBody body, Vector3 offset, Quaternion rotation, Vector3 scale)
+    {
+        body.Orientation = JQuaternion.Identity;
+        RigidBodyShape shape = CreateShape(scale);
+        if (Center.LengthSquared() > 1e-12f) shape = new TransformedShape(shape, Center.ToJ());
+        w.AttachShape(this, body, shape, GameObject.Layer, false, -1);
+    }
+
+    /// <summary>
+    /// True when a capsule of <paramref name="newHeight"/> with <paramref name="newCenter"/> fits where this one
+    /// stands, ignoring the character itself. Use before standing up from a crouch.
+    /// </summary>
+    public bool CanResize(float newHeight, Vector3 newCenter)
+    {
+        if (world == null) return true;
+        float r = radius;
+        float h = MathF.Max(newHeight, 2f * r);
+        var c = Transform.Position + newCenter;
+        var half = new Vector3(0f, MathF.Max(0f, h * 0.5f - r), 0f);
+        return !world.CapsuleOverlaps(c - half, c + half, r - skinWidth * 0.25f,
+            Physics.GetCollisionMask(GameObject.Layer), QueryTriggerInteraction.Ignore, this);
+    }
+
+    /// <summary>Changes height and centre when the new capsule fits; returns false and changes nothing otherwise.</summary>
+    public bool TryResize(float newHeight, Vector3 newCenter)
+    {
+        if (!CanResize(newHeight, newCenter)) return false;
+        height = MathF.Max(newHeight, 2f * radius);
+        Center = newCenter;
+        return true;
+    }
+
+    /// <summary>
+    /// Moves by <paramref name="motion"/> metres (world space), sliding along what it meets, and returns where
+    /// it touched. Call once per frame with the frame's displacement, gravity included.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        var w = world;
+        if (w == null || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
+        if (motion.Length() < minMoveDistance) return CollisionFlags;
+
+        var start = Transform.Position;
+        var center = start + Center;
+        float half = HalfSegment;
+        GroundNormal = Vector3.Zero;
+        GroundCollider = null;
+
+        if (EnableOverlapRecovery) w.ResolveCapsuleOverlap(this, radius, half, ref center, skinWidth * 0.5f, walkableNormalY, out _);
+
+        var horizontal = new Vector3(motion.X, 0f, motion.Z);
+        var flags = CollisionFlags.None;
+        bool stepped = false;
+        if (stepOffset > 0f && motion.Y <= 0f && horizontal.LengthSquared() > 1e-12f)
+        {
+            var saved = center;
+            float footY = center.Y - half - radius;
+            var up = Vector3.UnitY * stepOffset;
+            SlideMove(w, ref center, up, SlideMode.Straight, out _);
+            float climbed = center.Y - saved.Y;
+            var sideFlags = SlideMove(w, ref center, horizontal, SlideMode.Side, out _);
+            var downFlags = SlideMove(w, ref center, new Vector3(0f, -(climbed - motion.Y), 0f), SlideMode.Down, out var landing);
+            // A step counts only when it ends on walkable ground, or on a ledge no higher than the step offset.
+            bool rejected = landing.Hit && !landing.Walkable && landing.Point.Y - footY > 1e-3f;
+            if (!rejected)
+            {
+                stepped = true;
+                flags = (sideFlags & ~CollisionFlags.Above) | downFlags;
+                if (landing.Hit && landing.Normal.Y > 0.1f) SetGround(landing);
+            }
+            else
+            {
+                center = saved;
+                GroundNormal = Vector3.Zero;
+                GroundCollider = null;
+            }
+        }
+        if (!stepped)
+        {
+            flags = SlideMove(w, ref center, motion, SlideMode.Free, out var last);
+            if (last.Hit && last.Normal.Y > 0.1f && GroundCollider == null) SetGround(last);
+        }
+
+        var end = center - Center;
+        Transform.Position = end;
+        syncedVersion = Transform.Version;
+        float dt = Time.DeltaTime;
+        Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
+        CollisionFlags = flags;
+        return flags;
+    }
+
+    void SetGround(in SweepContact c)
+    {
+        GroundNormal = c.Normal;
+        GroundCollider = c.Collider;
+    }
+
+    internal void PreStep(float dt)
+    {
+        var body = ownBody;
+        if (body == null) return;
+        var target = Transform.Position;
+        var delta = target - body.Position.ToNumerics();
+        if (delta.LengthSquared() > Rigidbody.TeleportDistance * Rigidbody.TeleportDistance)
+        {
+            body.Position = target.ToJ();
+            body.Velocity = JVector.Zero;
+            return;
+        }
+        // The body reaches the capsule's place during the step, carrying the speed that pushes props aside.
+        body.Velocity = (delta / dt).ToJ();
+    }
+
+    internal void PostStep()
+    {
+        var body = ownBody;
+        if (body == null) return;
+        if (body.Velocity.LengthSquared() > 0f) body.Velocity = JVector.Zero;
+    }
+}
