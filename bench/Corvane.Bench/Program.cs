@@ -9,6 +9,7 @@ public static class Program
     static readonly Dictionary<string, Func<string[], int>> Cases = new()
     {
         ["tables"] = TableReadBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)
