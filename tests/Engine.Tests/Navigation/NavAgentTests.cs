@@ -1,0 +1,210 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Navigation;
+
+namespace Corvane.Engine.Tests.Navigation;
+
+public class NavAgentTests : EngineFixture
+{
+    static NavigationService NewService(NavSurface surface, int budget = 4096)
+    {
+        var service = new GameObject("navigation").AddComponent<NavigationService>();
+        service.Surface = surface;
+        service.ExpansionBudgetPerFrame = budget;
+        return service;
+    }
+
+    static NavAgent NewAgent(Vector3 at, string name = "agent")
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        return go.AddComponent<NavAgent>();
+    }
+
+    static float Horizontal(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
+    [Theory]
+    [InlineData("wall", 3f, 10f, 17f, 10f, 0f)]
+    [InlineData("wall", 3f, 10f, 17f, 10f, 1.5f)]
+    [InlineData("stairs", 2f, 10f, 9.5f, 10f, 0.5f)]
+    [InlineData("ramp", 2f, 10f, 16f, 10f, 0f)]
+    public void AnAgentReachesItsDestinationAndStopsWithinTheStoppingDistance(string level, float x0, float z0, float x1, float z1, float stopping)
+    {
+        var g = level switch { "wall" => NavLevels.Wall(), "stairs" => NavLevels.StairsToRoof(), _ => NavLevels.RampToPlatform() };
+        var surface = NavLevels.Build(g);
+        NewService(surface);
+        var agent = NewAgent(new Vector3(x0, 0, z0));
+        agent.StoppingDistance = stopping;
+        Frames(1);
+        var goal = new Vector3(x1, 5f, z1);
+        Assert.True(surface.SamplePosition(goal, 6f, out var onTop));
+        Assert.True(agent.SetDestination(onTop.Position));
+        Assert.True(agent.PathPending || agent.HasPath);
+
+        float wallCrossings = 0;
+        var last = agent.Transform.Position;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            Frames(1);
+            var now = agent.Transform.Position;
+            if (level == "wall" && NavLevels.SegmentCrossesRect(last, now, NavLevels.WallFootprint)) wallCrossings++;
+            // Feet stay on the floor under the agent.
+            Assert.True(surface.TryGetFloorHeight(now, 0.45f, out float floorY), $"off the surface at {now}");
+            Assert.Equal(floorY, now.Y, 0.2f);
+            last = now;
+            if (!agent.PathPending && agent.HasPath && agent.RemainingDistance <= stopping + 0.01f && agent.Velocity.Length() < 0.01f) break;
+        }
+        Assert.Equal(0, wallCrossings);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        float d = Horizontal(agent.Transform.Position, onTop.Position);
+        Assert.InRange(d, stopping - 0.15f, stopping + 0.05f);
+        Assert.Equal(onTop.Position.Y, agent.Transform.Position.Y, 0.15f);
+        // Stays stopped.
+        Frames(30);
+        Assert.Equal(d, Horizontal(agent.Transform.Position, onTop.Position), 0.01f);
+    }
+
+    [Fact]
+    public void TwoAgentsAtTheSameSpotSeparate()
+    {
+        NewService(NavLevels.Build(NavLevels.Ground()));
+        var a = NewAgent(new Vector3(10, 0, 10), "a");
+        var b = NewAgent(new Vector3(10, 0, 10), "b");
+        Frames(60);
+        float apart = Horizontal(a.Transform.Position, b.Transform.Position);
+        Assert.True(apart >= a.Radius + b.Radius, $"only {apart} m apart");
+        // Once clear of each other they stop pushing.
+        Frames(120);
+        Assert.True(a.Velocity.Length() < 0.01f && b.Velocity.Length() < 0.01f);
+        Assert.True(Horizontal(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius + a.SeparationPadding + 0.05f);
+    }
+
+    [Fact]
+    public void SeparationCanBeTurnedOff()
+    {
+        NewService(NavLevels.Build(NavLevels.Ground()));
+        var a = NewAgent(new Vector3(10, 0, 10), "a");
+        var b = NewAgent(new Vector3(10, 0, 10), "b");
+        a.SeparationWeight = b.SeparationWeight = 0f;
+        Frames(60);
+        Assert.Equal(0f, Horizontal(a.Transform.Position, b.Transform.Position), 0.001f);
+    }
+
+    [Fact]
+    public void PathPendingUntilTheBudgetedSearchFinishes()
+    {
+        NewService(NavLevels.Build(NavLevels.Wall()), budget: 40);
+        var agent = NewAgent(new Vector3(3, 0, 10));
+        Frames(1);
+        agent.SetDestination(new Vector3(17, 0, 10));
+        Assert.True(agent.PathPending);
+        Assert.False(agent.HasPath);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        int frames = 0;
+        while (agent.PathPending && frames++ < 500) Frames(1);
+        Assert.True(frames > 3);
+        Assert.True(agent.HasPath);
+        Assert.True(agent.Corners.Count >= 3);
+        Assert.InRange(agent.RemainingDistance, 14f, 24f);
+    }
+
+    [Fact]
+    public void SmallDestinationMovesKeepThePathAndLargeOnesSearchAgain()
+    {
+        NewService(NavLevels.Build(NavLevels.Ground()));
+        var agent = NewAgent(new Vector3(3, 0, 3));
+        agent.RepathThreshold = 1f;
+        Frames(1);
+        agent.SetDestination(new Vector3(15, 0, 15));
+        Frames(2);
+        Assert.True(agent.HasPath && !agent.PathPending);
+        agent.SetDestination(new Vector3(15.5f, 0, 15));
+        Assert.False(agent.PathPending);
+        Assert.Equal(new Vector3(15.5f, 0, 15), agent.Destination);
+        agent.SetDestination(new Vector3(15, 0, 5));
+        Assert.True(agent.PathPending);
+        Assert.True(agent.HasPath);      // the old path is followed until the new one arrives
+        Frames(2);
+        Assert.Equal(new Vector3(15, 0, 5), agent.Corners[^1]);
+    }
+
+    [Fact]
+    public void AStoppedAgentBrakesAndResumesItsPath()
+    {
+        NewService(NavLevels.Build(NavLevels.Ground()));
+        var agent = NewAgent(new Vector3(3, 0, 10));
+        Frames(1);
+        agent.SetDestination(new Vector3(17, 0, 10));
+        Frames(30);
+        agent.IsStopped = true;
+        Frames(60);
+        var held = agent.Transform.Position;
+        Frames(30);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.True(agent.HasPath);
+        agent.IsStopped = false;
+        Frames(60 * 8);
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(17, 0, 10)) < 0.05f);
+    }
+
+    [Fact]
+    public void WarpMovesAtOnceAndDropsThePath()
+    {
+        NewService(NavLevels.Build(NavLevels.RampToPlatform()));
+        var agent = NewAgent(new Vector3(3, 0, 3));
+        Frames(1);
+        agent.SetDestination(new Vector3(3, 0, 17));
+        Frames(5);
+        Assert.True(agent.Warp(new Vector3(15, 2.5f, 10)));
+        Assert.False(agent.HasPath);
+        Assert.True(Vector3.Distance(new Vector3(15, 2, 10), agent.Transform.Position) < 0.001f);
+        Assert.False(agent.Warp(new Vector3(15, 0, 40)));
+    }
+
+    [Fact]
+    public void WithoutUpdatePositionTheBodyIsLeftToTheControllerWhichReadsTheDesiredVelocity()
+    {
+        NewService(NavLevels.Build(NavLevels.Wall()));
+        var agent = NewAgent(new Vector3(3, 0, 10));
+        agent.UpdatePosition = false;
+        agent.UpdateRotation = false;
+        Frames(1);
+        agent.SetDestination(new Vector3(17, 0, 10));
+        Frames(2);
+        var start = agent.Transform.Position;
+        var wanted = agent.DesiredVelocity;
+        Assert.True(wanted.Length() > 1f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(wanted), Vector3.Normalize(agent.SteeringTarget - start)) > 0.99f);
+        Frames(10);
+        Assert.Equal(start, agent.Transform.Position);
+        Assert.Equal(Quaternion.Identity, agent.Transform.Rotation);
+        // The controller walks the body itself; the agent follows from where the body is.
+        for (int i = 0; i < 60 * 10 && agent.RemainingDistance > 0.05f; i++)
+        {
+            agent.Transform.Position += agent.DesiredVelocity * (1f / 60f);
+            Frames(1);
+        }
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(17, 0, 10)) < 0.1f);
+    }
+
+    [Fact]
+    public void AnAgentTurnsToFaceWhereItWalks()
+    {
+        NewService(NavLevels.Build(NavLevels.Ground()));
+        var agent = NewAgent(new Vector3(3, 0, 10));
+        agent.AngularSpeed = 720f;
+        Frames(1);
+        agent.SetDestination(new Vector3(17, 0, 10));
+        Frames(30);
+        Assert.True(Vector3.Dot(agent.Transform.Forward, Vector3.UnitX) > 0.99f);
+    }
+
+    [Fact]
+    public void WithoutAServiceNothingMovesAndDestinationsAreRefused()
+    {
+        var agent = NewAgent(new Vector3(3, 0, 10));
+        Assert.False(agent.SetDestination(new Vector3(17, 0, 10)));
+        Frames(10);
+        Assert.Equal(new Vector3(3, 0, 10), agent.Transform.Position);
+    }
+}
