@@ -1,41 +1,38 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Physics;
 
 namespace corvane;
 
 /// <summary>
-/// Remembers where the loose physical parts of a pooled template sit when it is made, so they can be put
-/// back before the instance is reused.
+/// Remembers where the loose rigid bodies of a pooled template sit when it is made (shell casings, debris,
+/// ragdoll limbs), so they can be put back before the instance is reused.
 /// </summary>
 public sealed class ResetObjHandle : Component
 {
-    /// <summary>Every physical part below this object (this one included), depth first.</summary>
-    public readonly List<Transform> objs = [];
+    /// <summary>Every rigid body below this object (this one included), depth first.</summary>
+    public readonly List<Rigidbody> objs = [];
     public readonly List<Vector3> objsPos = [];
     public readonly List<Quaternion> objsRotate = [];
 
     protected override void Awake()
     {
-        var parts = new List<IPhysicalPart>();
-        GameObject.GetComponentsInChildren(parts, includeInactive: true);
-        foreach (var part in parts)
+        GameObject.GetComponentsInChildren(objs, includeInactive: true);
+        foreach (var body in objs)
         {
-            var t = ((Component)part).Transform;
-            if (objs.Contains(t)) continue;
-            objs.Add(t);
-            objsPos.Add(t.LocalPosition);
-            objsRotate.Add(t.LocalRotation);
+            objsPos.Add(body.Transform.LocalPosition);
+            objsRotate.Add(body.Transform.LocalRotation);
         }
     }
 
-    /// <summary>Writes the remembered local positions and rotations back, in the same order.</summary>
+    /// <summary>Writes the remembered local positions and rotations back, in the same order; the bodies follow their transforms.</summary>
     public void ResetObj()
     {
         for (int i = 0; i < objs.Count; i++)
         {
-            var t = objs[i];
-            if (t.GameObject.IsDestroyed) continue;
-            t.SetLocalPositionAndRotation(objsPos[i], objsRotate[i]);
+            var body = objs[i];
+            if (body.IsDestroyed) continue;
+            body.Transform.SetLocalPositionAndRotation(objsPos[i], objsRotate[i]);
         }
     }
 }

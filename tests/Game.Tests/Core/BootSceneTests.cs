@@ -48,7 +48,7 @@ public class BootSceneTests : CoreFixture
         BootScene.Register(contentRoot);
 
         SceneManager.LoadScene(BootScene.Name);
-        Frames(5);
+        FramesUntil(() => Global.StartupError != null);
 
         var screen = SceneManager.ActiveScene.RootObjects
             .Select(o => o.GetComponent<StartupFailureScreen>()).Single(s => s != null)!;
