@@ -268,8 +268,8 @@ public sealed partial class PhysicsWorld : IDisposable
             c.attachedBody = null;
         }
         ForgetBodyPairs(body);
-        world.Remove(body);
         rb.Release();
+        world.Remove(body);
         foreach (var c in rebindScratch)
             if (c.GameObject.ActiveInHierarchy && c.IsActiveAndEnabled) Bind(c);
         rebindScratch.Clear();

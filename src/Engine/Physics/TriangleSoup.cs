@@ -47,7 +47,7 @@ internal static class TriangleSoup
         var layers = new List<int>(source.Count);
         for (int i = 0; i < source.Count; i++)
         {
-            shapes.Add(new TriangleShape(mesh, i));
+            shapes.Add(new TwoSidedTriangleShape(mesh, i));
             int srcIndex = source[i];
             layers.Add(triangleLayers != null && srcIndex < triangleLayers.Count ? triangleLayers[srcIndex] : defaultLayer);
         }
