@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
 using Corvane.Engine.Rendering;
+using corvane;
 
 namespace Corvane.Content.Boot;
 
@@ -108,7 +109,15 @@ public sealed class StartupFailureScreen : Component, IOverlayDrawer
         lines.Clear();
         WrapInto(Explanation, maxWidth);
         lines.Add("");
-        WrapInto(reason ?? "", maxWidth);
+        if (Global.StartupErrorFile != null && Global.StartupErrorReason != null)
+        {
+            WrapInto("File: " + Global.StartupErrorFile, maxWidth);
+            WrapInto("Reason: " + Global.StartupErrorReason, maxWidth);
+        }
+        else
+        {
+            WrapInto(reason ?? "", maxWidth);
+        }
     }
 
     void WrapInto(string text, float maxWidth)

@@ -59,6 +59,12 @@ public sealed partial class Global : Component
     /// <summary>Why start-up stopped, or null.</summary>
     public static string? StartupError { get; private set; }
 
+    /// <summary>The table file start-up stopped on, or null.</summary>
+    public static string? StartupErrorFile { get; private set; }
+
+    /// <summary>What is wrong with <see cref="StartupErrorFile"/>, or null.</summary>
+    public static string? StartupErrorReason { get; private set; }
+
     /// <summary>Where the table file is read from; <see cref="Config.GetConfigPath"/> unless a test points elsewhere.</summary>
     internal static Func<string, bool, string> ConfigPathResolver = Config.GetConfigPath;
 
@@ -78,7 +84,7 @@ public sealed partial class Global : Component
         instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         StartupEnded = false;
-        StartupError = null;
+        StartupError = StartupErrorFile = StartupErrorReason = null;
         Application.Quitting += OnApplicationQuit;
         RegisterStatus();
 
@@ -136,14 +142,14 @@ public sealed partial class Global : Component
         if (cfg == null)
         {
             // A rejected header arrives here after the loader has reported why.
-            if (StartupError == null) Stop($"Table file {ConfigPathResolver(ConfigFileName, GameData.IsControlGrounp)}: no table set");
+            if (StartupError == null) Stop(ConfigPathResolver(ConfigFileName, GameData.IsControlGrounp), "no table set");
             return;
         }
 
         Step("constants");
         if (cfg.GameConst.Count == 0)
         {
-            Stop($"Table file {ConfigPathResolver(ConfigFileName, GameData.IsControlGrounp)}: the GameConst table is empty");
+            Stop(ConfigPathResolver(ConfigFileName, GameData.IsControlGrounp), "the GameConst table is empty");
             return;
         }
         constData = cfg.GameConst[0];
@@ -195,13 +201,15 @@ public sealed partial class Global : Component
     }
 
     // Every failed load ends here; an unreadable file or a malformed body never reaches LoadConfigComplete.
-    void OnConfigFailure(TableLoadFailure failure) => Stop(failure.Message);
+    void OnConfigFailure(TableLoadFailure failure) => Stop(failure.Path, failure.Reason);
 
-    void Stop(string reason)
+    void Stop(string file, string reason)
     {
-        StartupError = reason;
-        Log.Error($"Start-up stopped: {reason}");
-        initFailed?.Invoke(reason);
+        StartupErrorFile = file;
+        StartupErrorReason = reason;
+        StartupError = $"Table file {file}: {reason}";
+        Log.Error($"Start-up stopped: {StartupError}");
+        initFailed?.Invoke(StartupError);
     }
 
     static void OnApplicationQuit()
@@ -221,7 +229,7 @@ public sealed partial class Global : Component
         initEnd = null;
         initFailed = null;
         StartupEnded = false;
-        StartupError = null;
+        StartupError = StartupErrorFile = StartupErrorReason = null;
         StepReached = null;
         ConfigPathResolver = Config.GetConfigPath;
     }

@@ -59,7 +59,8 @@ public class BootSceneTests : CoreFixture
         string drawn = string.Concat(Enumerable.Range(0, canvas.Count)
             .Where(i => canvas[i].Kind == OverlayCommandKind.Text).Select(i => canvas.TextOf(canvas[i]).ToString()));
         Assert.Contains("Quit", drawn);
-        Assert.Contains("config.bin", drawn);
+        Assert.Contains("File: " + path, drawn);
+        Assert.Contains("Reason: " + Global.StartupErrorReason, drawn);
         Assert.Null(Global.localData);
         Assert.False(Application.QuitRequested);
 

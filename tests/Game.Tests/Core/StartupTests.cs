@@ -136,6 +136,8 @@ public class StartupTests : CoreFixture
         var error = Assert.Single(failures);
         Assert.Contains(reason, error, StringComparison.OrdinalIgnoreCase);
         Assert.Contains(path, error);
+        Assert.Equal(path, Global.StartupErrorFile);
+        Assert.Contains(reason, Global.StartupErrorReason, StringComparison.OrdinalIgnoreCase);
         Assert.Equal(error, StatusReport.Snapshot()[Global.StatusConfigError]);
         Assert.Null(StatusReport.Snapshot()[Global.StatusProfile]);
         Assert.Null(Global.localData);
