@@ -10,6 +10,7 @@ public static class Program
     {
         ["tables"] = TableReadBench.Run,
         ["startup"] = StartupBench.Run,
+        ["nav"] = NavBench.Run,
     };
 
     public static int Main(string[] args)

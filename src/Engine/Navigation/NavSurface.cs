@@ -17,6 +17,9 @@ public sealed class NavSurface
     internal readonly int[] Links;
     internal readonly int[] Region;
 
+    // Per region the columns it covers: min x, min z, max x, max z.
+    internal readonly int[] RegionBounds;
+
     NavPathSearch? syncSearch;
 
     internal NavSurface(NavSettings settings, int width, int depth, float originX, float originZ,
@@ -34,6 +37,20 @@ public sealed class NavSurface
         Links = links;
         Region = region;
         RegionCount = regionCount;
+        RegionBounds = new int[regionCount * 4];
+        for (int r = 0; r < regionCount; r++)
+        {
+            RegionBounds[r * 4] = RegionBounds[r * 4 + 1] = int.MaxValue;
+            RegionBounds[r * 4 + 2] = RegionBounds[r * 4 + 3] = int.MinValue;
+        }
+        for (int f = 0; f < region.Length; f++)
+        {
+            int r = region[f], x = floorColumn[f] % width, z = floorColumn[f] / width;
+            RegionBounds[r * 4] = Math.Min(RegionBounds[r * 4], x);
+            RegionBounds[r * 4 + 1] = Math.Min(RegionBounds[r * 4 + 1], z);
+            RegionBounds[r * 4 + 2] = Math.Max(RegionBounds[r * 4 + 2], x);
+            RegionBounds[r * 4 + 3] = Math.Max(RegionBounds[r * 4 + 3], z);
+        }
     }
 
     internal static NavSurface Empty(NavSettings settings) =>
@@ -58,7 +75,7 @@ public sealed class NavSurface
     public double BuildMilliseconds { get; internal set; }
 
     /// <summary>Bytes held by the surface's arrays.</summary>
-    public long MemoryBytes => 4L * (ColumnStart.Length + FloorY.Length + FloorColumn.Length + Links.Length + Region.Length);
+    public long MemoryBytes => 4L * (ColumnStart.Length + FloorY.Length + FloorColumn.Length + Links.Length + Region.Length + RegionBounds.Length);
 
     internal int ColumnX(int floor) => FloorColumn[floor] % Width;
     internal int ColumnZ(int floor) => FloorColumn[floor] / Width;
@@ -348,29 +365,41 @@ public sealed class NavSurface
         if (n > 1 || Vector3.DistanceSquared(start, end) > 1e-8f) corners.Add(end);
     }
 
-    /// <summary>The floor of <paramref name="region"/> nearest to <paramref name="p"/>, searched outwards ring by ring.</summary>
+    /// <summary>
+    /// The floor of <paramref name="region"/> nearest to <paramref name="p"/>, searched ring by ring outwards over
+    /// the columns the region covers.
+    /// </summary>
     internal int NearestInRegion(Vector3 p, int region, out Vector3 point)
     {
         point = p;
         int cx = Math.Clamp((int)MathF.Floor((p.X - OriginX) / CellSize), 0, Width - 1);
         int cz = Math.Clamp((int)MathF.Floor((p.Z - OriginZ) / CellSize), 0, Depth - 1);
+        int bx0 = RegionBounds[region * 4], bz0 = RegionBounds[region * 4 + 1];
+        int bx1 = RegionBounds[region * 4 + 2], bz1 = RegionBounds[region * 4 + 3];
+        // Rings nearer than the region's box cannot hold any of its floors; rings past its far side neither.
+        int first = Math.Max(Math.Max(bx0 - cx, cx - bx1), Math.Max(bz0 - cz, cz - bz1));
+        int last = Math.Max(Math.Max(bx1 - cx, cx - bx0), Math.Max(bz1 - cz, cz - bz0));
+        first = Math.Max(first, 0);
         float best = float.MaxValue;
         int bestFloor = -1;
-        int rings = Math.Max(Width, Depth);
-        float offGrid = MathF.Sqrt(MathF.Max(0f, DistanceToGridSquared(p)));
-        for (int r = 0; r <= rings; r++)
+        float offGrid = MathF.Sqrt(DistanceToGridSquared(p));
+        for (int r = first; r <= last; r++)
         {
             if (offGrid + (r - 1) * CellSize > best) break;
-            for (int dz = -r; dz <= r; dz++)
+            int zLo = Math.Max(-r, bz0 - cz), zHi = Math.Min(r, bz1 - cz);
+            int xLo = Math.Max(-r, bx0 - cx), xHi = Math.Min(r, bx1 - cx);
+            for (int dz = zLo; dz <= zHi; dz++)
             {
-                int z = cz + dz;
-                if ((uint)z >= (uint)Depth) continue;
-                int step = dz == -r || dz == r ? 1 : 2 * r;
-                for (int dx = -r; dx <= r; dx += Math.Max(step, 1))
+                bool edgeRow = dz == -r || dz == r;
+                for (int dx = xLo; dx <= xHi; dx++)
                 {
-                    int x = cx + dx;
-                    if ((uint)x >= (uint)Width) continue;
-                    int column = x + z * Width;
+                    if (!edgeRow && dx != -r && dx != r)
+                    {
+                        // Jump across the ring's hollow middle.
+                        if (dx < r) dx = r - 1;
+                        continue;
+                    }
+                    int column = cx + dx + (cz + dz) * Width;
                     for (int f = ColumnStart[column]; f < ColumnStart[column + 1]; f++)
                     {
                         if (Region[f] != region) continue;

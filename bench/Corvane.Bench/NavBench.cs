@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Geometry;
+using Corvane.Engine.Mathematics;
+using Corvane.Engine.Navigation;
+
+namespace Corvane.Bench;
+
+/// <summary>
+/// Navigation on a generated 100 m x 100 m level with a few hundred boxes (crates, walls, buildings with
+/// stairs to their roofs, tilted ramps onto platforms): build time of the walkable surface (target under
+/// 1 s), 100 direct path queries between random walkable points (total and per query), and the same 100
+/// queries through the budgeted service, reporting the slowest frame.
+/// <c>nav [cellSize] [seed]</c>.
+/// </summary>
+public static class NavBench
+{
+    const double BuildTargetMs = 1000.0;
+    const int Queries = 100;
+    const int Rounds = 7;
+
+    public static int Run(string[] args)
+    {
+        float cell = args.Length > 0 && float.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var c) ? c : 0.3f;
+        int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 7;
+        Log.Enabled = false;
+        var geometry = Level(seed, out int boxes);
+        var settings = new NavSettings { CellSize = cell };
+        Console.WriteLine($"level: 100 m x 100 m, {boxes} boxes, {geometry.Indices.Count / 3} triangles, cells {cell} m");
+
+        for (int i = 0; i < 2; i++) NavSurface.Build(geometry, settings);
+        var builds = new double[Rounds];
+        NavSurface surface = null!;
+        for (int i = 0; i < Rounds; i++)
+        {
+            GC.Collect();
+            var clock = Stopwatch.StartNew();
+            surface = NavSurface.Build(geometry, settings);
+            builds[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(builds);
+        Console.WriteLine($"surface: {surface.Width} x {surface.Depth} columns, {surface.FloorCount:N0} walkable cells, {surface.RegionCount} regions, {surface.MemoryBytes / 1024.0 / 1024.0:F1} MB");
+        Console.WriteLine($"build: median {builds[Rounds / 2]:F1} ms, best {builds[0]:F1} ms, worst {builds[^1]:F1} ms");
+
+        var rand = new RandomSource(seed + 1);
+        var starts = new Vector3[Queries];
+        var goals = new Vector3[Queries];
+        for (int i = 0; i < Queries; i++)
+        {
+            starts[i] = RandomPoint(surface, rand);
+            goals[i] = RandomPoint(surface, rand);
+        }
+
+        var path = new NavPath();
+        var perQuery = new double[Queries];
+        int complete = 0, partial = 0, corners = 0;
+        double totalMs = 0, length = 0;
+        long allocated = 0;
+        // Three passes; the last is reported, once the search code has settled in.
+        for (int pass = 0; pass < 3; pass++)
+        {
+            complete = partial = corners = 0;
+            length = 0;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var total = Stopwatch.StartNew();
+            for (int i = 0; i < Queries; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                var status = surface.FindPath(starts[i], goals[i], path);
+                perQuery[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (status == NavPathStatus.Complete) complete++;
+                else if (status == NavPathStatus.Partial) partial++;
+                corners += path.Corners.Count;
+                length += path.Length;
+            }
+            totalMs = total.Elapsed.TotalMilliseconds;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+        Array.Sort(perQuery);
+        Console.WriteLine($"{Queries} direct queries: total {totalMs:F1} ms, mean {totalMs / Queries:F3} ms, median {perQuery[Queries / 2]:F3} ms, slowest {perQuery[^1]:F3} ms");
+        Console.WriteLine($"  {complete} complete, {partial} partial, {corners / (float)Queries:F1} corners and {length / Queries:F1} m each; {allocated} bytes allocated");
+
+        // The same queries through the service at its default budget: the slowest frame is the cost a game frame sees.
+        var service = new GameObject("navigation").AddComponent<NavigationService>();
+        service.Surface = surface;
+        var requests = new NavPathRequest[Queries];
+        for (int i = 0; i < Queries; i++)
+        {
+            requests[i] = new NavPathRequest();
+            service.Request(requests[i], starts[i], goals[i]);
+        }
+        int frames = 0;
+        double slowestFrame = 0, allFrames = 0;
+        while (service.PendingCount > 0)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            service.ProcessRequests(service.ExpansionBudgetPerFrame);
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            slowestFrame = Math.Max(slowestFrame, ms);
+            allFrames += ms;
+            frames++;
+        }
+        long expanded = 0;
+        foreach (var r in requests) expanded += r.Expansions;
+        Console.WriteLine($"budgeted ({service.ExpansionBudgetPerFrame} cells a frame): {Queries} queries over {frames} frames, {allFrames:F1} ms in all, slowest frame {slowestFrame:F3} ms, {expanded / Queries:N0} cells expanded per query");
+
+        bool met = builds[Rounds / 2] < BuildTargetMs;
+        Console.WriteLine(met ? "target build under 1 s: met" : "target build under 1 s: NOT met");
+        return met ? 0 : 1;
+    }
+
+    static Vector3 RandomPoint(NavSurface surface, RandomSource rand)
+    {
+        for (int tries = 0; tries < 1000; tries++)
+        {
+            var p = new Vector3(rand.Range(1f, 99f), 10f, rand.Range(1f, 99f));
+            // Drop onto the highest floor under the point, as a spawn point would.
+            for (float y = 10f; y >= -0.5f; y -= 0.25f)
+                if (surface.TryGetFloorHeight(new Vector3(p.X, y, p.Z), 0.13f, out float h))
+                    return new Vector3(p.X, h, p.Z);
+        }
+        return new Vector3(50, 0, 50);
+    }
+
+    /// <summary>A town-like level: ground, crates, free walls, buildings with stairs up to their roofs and tilted ramps.</summary>
+    static StaticGeometry Level(int seed, out int boxes)
+    {
+        var rand = new RandomSource(seed);
+        var g = new StaticGeometry();
+        g.AddBox(new Vector3(50, -0.5f, 50), new Vector3(50, 0.5f, 50));
+        boxes = 1;
+        for (int i = 0; i < 160; i++, boxes++)
+        {
+            float size = rand.Range(0.6f, 2.5f);
+            g.AddBox(new Vector3(rand.Range(2f, 98f), size / 2, rand.Range(2f, 98f)), new Vector3(size / 2), Quat.Euler(0, rand.Range(0f, 90f), 0));
+        }
+        for (int i = 0; i < 80; i++, boxes++)
+        {
+            float length = rand.Range(3f, 12f);
+            g.AddBox(new Vector3(rand.Range(5f, 95f), 1.5f, rand.Range(5f, 95f)), new Vector3(length / 2, 1.5f, 0.2f), Quat.Euler(0, rand.Range(0, 4) * 45f, 0));
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            // A building: a solid block with a roof at 3 m and a stair of ten 0.3 m steps along its west side.
+            float x = 10f + i % 4 * 22f + rand.Range(0f, 4f), z = 12f + i / 4 * 30f + rand.Range(0f, 4f);
+            float w = rand.Range(6f, 10f), d = rand.Range(6f, 10f);
+            g.AddBox(new Vector3(x + w / 2, 1.5f, z + d / 2), new Vector3(w / 2, 1.5f, d / 2));
+            boxes++;
+            for (int s = 1; s <= 10; s++, boxes++)
+                g.AddBox(new Vector3(x - 0.2f - 0.4f * (10 - s), 0.15f * s, z + 1.2f), new Vector3(0.2f, 0.15f * s, 1.2f));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            // A platform 2 m high with a ramp tilted 20 degrees onto it.
+            float x = rand.Range(10f, 80f), z = rand.Range(10f, 85f);
+            g.AddBox(new Vector3(x + 8f, 1f, z), new Vector3(2.5f, 1f, 2.5f));
+            float run = 2f / MathF.Tan(20f * MathF.PI / 180f);
+            g.AddBox(new Vector3(x + 5.5f - run / 2, 1f - 0.15f, z), new Vector3(run / 2 / MathF.Cos(20f * MathF.PI / 180f), 0.15f, 1.2f), Quat.Euler(0, 0, 20f));
+            boxes += 2;
+        }
+        return g;
+    }
+}
