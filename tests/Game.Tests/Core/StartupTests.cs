@@ -85,6 +85,9 @@ public class StartupTests : CoreFixture
     [Fact]
     public void TheStatusSummaryShowsTheProfileAndTheSecondLaunchReadsTheSameValues()
     {
+        string profileFile = Path.Combine(folder, SaveStore.DefaultFileName);
+        var store = SaveStore.Open(profileFile);
+        SaveStore.Current = store;
         StartGlobal();
         Global.localData!.SaveGold(250, add: false);
         Global.localData.SavePlayerName("Mara");
@@ -96,6 +99,9 @@ public class StartupTests : CoreFixture
         Assert.Equal(true, profile["isNewUser"]);
 
         Relaunch();
+        store.Dispose();
+        using var reopened = SaveStore.Open(profileFile);
+        SaveStore.Current = reopened;
         StartGlobal();
 
         var second = Assert.IsType<Dictionary<string, object?>>(StatusReport.Snapshot()[Global.StatusProfile]);
