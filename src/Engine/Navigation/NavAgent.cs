@@ -212,6 +212,7 @@ public sealed class NavAgent : Component
         }
 
         float dt = Time.DeltaTime;
+        if (HasPath) AdvanceCorners(surface, dt);
         if (dt <= 0f) return;
         var desired = PathVelocity(dt);
         if (!IsStopped && SeparationWeight > 0f)
@@ -297,12 +298,31 @@ public sealed class NavAgent : Component
         arrived = false;
     }
 
+    /// <summary>
+    /// Moves on to the next corner once this one is reached, or once it is behind the agent and the next one is
+    /// in straight sight (the body was pushed or carried past it).
+    /// </summary>
+    void AdvanceCorners(NavSurface surface, float dt)
+    {
+        var c = path.CornerList;
+        float reach = MathF.Max(0.1f, Speed * dt);
+        while (cornerIndex < c.Count - 1)
+        {
+            var corner = c[cornerIndex];
+            if (Horizontal(corner - position).Length() > reach)
+            {
+                var ahead = Horizontal(c[cornerIndex + 1] - corner);
+                if (Vector3.Dot(Horizontal(position - corner), ahead) <= 0f) break;
+                if (!surface.Visible(floor, position, surface.FloorAt(c[cornerIndex + 1], 0.5f), c[cornerIndex + 1])) break;
+            }
+            cornerIndex++;
+        }
+    }
+
     Vector3 PathVelocity(float dt)
     {
         if (!HasPath || IsStopped || arrived) return Vector3.Zero;
         var c = path.CornerList;
-        float reach = MathF.Max(0.1f, Speed * dt);
-        while (cornerIndex < c.Count - 1 && Horizontal(c[cornerIndex] - position).Length() <= reach) cornerIndex++;
         float remaining = RemainingDistance;
         if (remaining <= StoppingDistance + ArriveEpsilon)
         {

@@ -188,6 +188,40 @@ public class NavAgentTests : EngineFixture
     }
 
     [Fact]
+    public void AnAgentCarriedAlongItsPathCountsDownTheRemainingDistance()
+    {
+        // A path-measuring agent that stands still while its owner carries it along the route.
+        var surface = NavLevels.Build(NavLevels.Wall());
+        NewService(surface);
+        var agent = NewAgent(new Vector3(3, 0, 10));
+        agent.IsStopped = true;
+        Frames(1);
+        agent.SetDestination(new Vector3(17, 0, 10));
+        Frames(1);
+        var route = new List<Vector3>(agent.Corners);
+        float total = agent.RemainingDistance;
+        Assert.Equal(PathLength(route), total, 0.01f);
+        float previous = total;
+        for (int i = 1; i < route.Count; i++)
+            for (float t = 0.1f; t <= 1.001f; t += 0.1f)
+            {
+                agent.Transform.Position = Vector3.Lerp(route[i - 1], route[i], t);
+                Frames(1);
+                float left = agent.RemainingDistance;
+                Assert.True(left <= previous + 0.01f, $"remaining grew from {previous} to {left}");
+                previous = left;
+            }
+        Assert.True(previous < 0.05f, $"{previous} m left at the goal");
+    }
+
+    static float PathLength(List<Vector3> corners)
+    {
+        float d = 0;
+        for (int i = 1; i < corners.Count; i++) d += Vector3.Distance(corners[i - 1], corners[i]);
+        return d;
+    }
+
+    [Fact]
     public void AnAgentTurnsToFaceWhereItWalks()
     {
         NewService(NavLevels.Build(NavLevels.Ground()));
