@@ -11,11 +11,12 @@ internal struct DrawItem
 }
 
 /// <summary>Opaque bands sort by queue, material and mesh; back-to-front bands by queue, then farthest first.</summary>
-internal sealed class DrawItemComparer : IComparer<DrawItem>
+internal static class DrawItemOrder
 {
-    public static readonly DrawItemComparer Instance = new();
+    /// <summary>Cached once: sorting with it allocates nothing per frame.</summary>
+    public static readonly Comparison<DrawItem> Comparison = Compare;
 
-    public int Compare(DrawItem a, DrawItem b)
+    static int Compare(DrawItem a, DrawItem b)
     {
         int c = a.Key.CompareTo(b.Key);
         if (c != 0) return c;

@@ -104,7 +104,7 @@ public static class Graphics
                     : ((long)material.RenderQueue << 40) | ((long)(material.Id & 0xFFFFF) << 20) | (uint)(mesh.GetHashCode() & 0xFFFFF),
             };
         }
-        Array.Sort(items, 0, count, DrawItemComparer.Instance);
+        items.AsSpan(0, count).Sort(DrawItemOrder.Comparison);
 
         backend.BeginCamera(new CameraPass
         {
