@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Corvane.Content;
 using Corvane.Engine.Core;
 using Corvane.Engine.Diagnostics;
@@ -38,6 +39,7 @@ public static class StartupBench
         var fresh = new List<double>();
         var returning = new List<double>();
         var inProcess = new List<double>();
+        var jit = new List<double>();
         // One untimed launch first, so the disk cache holds the program and its files for every sample.
         string warmup = Directory.CreateTempSubdirectory("corvane-bench-warmup-").FullName;
         Launch(contentRoot, warmup, null);
@@ -47,7 +49,7 @@ public static class StartupBench
             string dataDir = Directory.CreateTempSubdirectory("corvane-bench-startup-").FullName;
             try
             {
-                if (!Launch(contentRoot, dataDir, fresh, inProcess) || !Launch(contentRoot, dataDir, returning)) return 1;
+                if (!Launch(contentRoot, dataDir, fresh, inProcess, jit) || !Launch(contentRoot, dataDir, returning)) return 1;
             }
             finally
             {
@@ -58,13 +60,13 @@ public static class StartupBench
         double median = Median(fresh);
         Console.WriteLine($"process launch to end of start-up, new profile:      median {median:F1} ms, min {fresh.Min():F1}, max {fresh.Max():F1} ({launches} launches)");
         Console.WriteLine($"process launch to end of start-up, returning player: median {Median(returning):F1} ms, min {returning.Min():F1}, max {returning.Max():F1}");
-        Console.WriteLine($"inside the process (bench entry to end of start-up), new profile: median {Median(inProcess):F1} ms");
+        Console.WriteLine($"inside the process (bench entry to end of start-up), new profile: median {Median(inProcess):F1} ms, of which compiling code {Median(jit):F1} ms");
         Console.WriteLine($"target: under {TargetMs:F0} ms -> {(median < TargetMs ? "met" : "MISSED")}");
         return median < TargetMs ? 0 : 1;
     }
 
     /// <summary>One launch of this program in start-up mode; the time runs from the launch to its end-of-start-up line.</summary>
-    static bool Launch(string contentRoot, string dataDir, List<double>? samples, List<double>? inProcess = null)
+    static bool Launch(string contentRoot, string dataDir, List<double>? samples, List<double>? inProcess = null, List<double>? jit = null)
     {
         string host = Environment.ProcessPath!;
         var info = new ProcessStartInfo(host)
@@ -84,8 +86,14 @@ public static class StartupBench
         {
             if (!line.StartsWith(EndLine, StringComparison.Ordinal)) continue;
             endedAt = clock.Elapsed.TotalMilliseconds;
-            if (double.TryParse(line.AsSpan(EndLine.Length + 1), System.Globalization.CultureInfo.InvariantCulture, out double inside))
+            var figures = line[(EndLine.Length + 1)..].Split(' ');
+            if (figures.Length == 2
+                && double.TryParse(figures[0], CultureInfo.InvariantCulture, out double inside)
+                && double.TryParse(figures[1], CultureInfo.InvariantCulture, out double compiling))
+            {
                 inProcess?.Add(inside);
+                jit?.Add(compiling);
+            }
         }
         string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
@@ -121,7 +129,8 @@ public static class StartupBench
             Console.Error.WriteLine("start-up stopped: " + (Global.StartupError ?? "timed out"));
             return 1;
         }
-        Console.Out.WriteLine($"{EndLine} {sinceRun.Elapsed.TotalMilliseconds.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)}");
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{EndLine} {sinceRun.Elapsed.TotalMilliseconds:F2} {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F2}"));
         Console.Out.Flush();
         Log.Enabled = true;
         return 0;
