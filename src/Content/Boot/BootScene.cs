@@ -37,8 +37,11 @@ public static class BootScene
         // Under the start-up object, so the render camera lives as long as the global context does.
         var cameraObject = new GameObject("Render Camera", root.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        // Drawn first, so the cameras of the scenes that follow paint over it.
+        // The scenes that follow bring their own world cameras; until the game flow draws through this one it
+        // carries only the overlay stack, draws first and costs nothing.
         camera.Depth = -100f;
+        camera.CullingMask = LayerMask.Nothing;
+        camera.ClearFlags = CameraClear.Nothing;
 
         var message = new GameObject("Start-up Message").AddComponent<StartupFailureScreen>();
         Global.initEnd = () => SceneManager.LoadSceneAsync(NextScene);
