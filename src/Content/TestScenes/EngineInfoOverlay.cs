@@ -54,7 +54,9 @@ public sealed class EngineInfoOverlay : Component, IOverlayDrawer
 
         var hint = "F11  fullscreen";
         var size = OverlayCanvas.MeasureText(hint, 16f);
-        canvas.DrawText(hint, new Vector2(Screen.Width - size.X - 18f, Screen.Height - 34f), 16f, new Color(1f, 1f, 1f, 0.75f));
+        var box = new Rect(Screen.Width - size.X - 30f, Screen.Height - 40f, size.X + 18f, 26f);
+        canvas.FillRect(box, PanelColor);
+        canvas.DrawText(hint, box, 16f, new Color(1f, 1f, 1f, 0.85f), TextAlign.Center);
     }
 
     static int Append(Span<char> to, int at, string text)

@@ -16,8 +16,8 @@ public sealed class TestScene : ITestScene
     public const string SceneName = "TestScene";
 
     // Desert palette: sand and clay, weathered wood, red barrels with steel bands.
-    public static readonly Color Sand = Color.Hex("#d9b47c");
-    public static readonly Color SandShade = Color.Hex("#c39a62");
+    public static readonly Color Sand = Color.Hex("#cfa36b");
+    public static readonly Color SandShade = Color.Hex("#b5854c");
     public static readonly Color Clay = Color.Hex("#b8683e");
     public static readonly Color ClayDark = Color.Hex("#8e4b2d");
     public static readonly Color Adobe = Color.Hex("#d2a877");
@@ -25,6 +25,9 @@ public sealed class TestScene : ITestScene
     public static readonly Color WoodDark = Color.Hex("#6f4a24");
     public static readonly Color BarrelRed = Color.Hex("#b23a26");
     public static readonly Color Steel = Color.Hex("#5d636b");
+    public static readonly Color Leaf = Color.Hex("#6d8a36");
+    public static readonly Color LeafDark = Color.Hex("#4b6526");
+    public static readonly Color Bark = Color.Hex("#7d6243");
     public static readonly Color SkyTop = Color.Hex("#3f7cc4");
     public static readonly Color SkyHorizon = Color.Hex("#f0d9b5");
 
@@ -37,8 +40,8 @@ public sealed class TestScene : ITestScene
         RenderSettings.SkyTop = SkyTop;
         RenderSettings.SkyHorizon = SkyHorizon;
         RenderSettings.SkyBottom = Color.Hex("#cfae80");
-        RenderSettings.AmbientSky = new Color(0.50f, 0.52f, 0.60f);
-        RenderSettings.AmbientGround = new Color(0.38f, 0.30f, 0.22f);
+        RenderSettings.AmbientSky = new Color(0.40f, 0.43f, 0.52f);
+        RenderSettings.AmbientGround = new Color(0.30f, 0.24f, 0.18f);
         RenderSettings.Fog = FogMode.Linear;
         RenderSettings.FogColor = Color.Hex("#e8cfa8");
         RenderSettings.FogStart = 35f;
@@ -47,13 +50,14 @@ public sealed class TestScene : ITestScene
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Quat.Euler(42f, -35f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.9f, 0.74f);
-        light.Intensity = 1.05f;
+        light.Color = new Color(1f, 0.88f, 0.70f);
+        light.Intensity = 0.92f;
 
         var rng = new RandomSource(7);
         AddGround(rng);
         AddYard();
         AddProps(rng);
+        AddPlants(rng);
         AddMesas(rng);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -108,6 +112,7 @@ public sealed class TestScene : ITestScene
         walls.AddBevelBox(new Vector3(-12f, 1.1f, -8.5f), new Vector3(0.6f, 2.2f, 3f), 0.08f, Adobe);
         walls.AddBevelBox(new Vector3(-4f, 2.3f, 9f), new Vector3(16.3f, 0.2f, 0.8f), 0.05f, Clay);
         walls.AddBevelBox(new Vector3(-12f, 2.3f, 2f), new Vector3(0.8f, 0.2f, 14.3f), 0.05f, Clay);
+        walls.AddBevelBox(new Vector3(-12f, 2.3f, -8.5f), new Vector3(0.8f, 0.2f, 3.3f), 0.05f, Clay);
 
         walls.AddBevelBox(new Vector3(-8f, 1.8f, 5f), new Vector3(6f, 3.6f, 5f), 0.1f, Adobe);
         walls.AddBevelBox(new Vector3(-8f, 3.7f, 5f), new Vector3(6.6f, 0.25f, 5.6f), 0.06f, Clay);
@@ -163,10 +168,60 @@ public sealed class TestScene : ITestScene
         {
             float x = -11f + (i % 5) * 0.75f + (i >= 5 ? 0.38f : 0f);
             float y = i >= 5 ? 0.5f : 0.18f;
-            bags.Transform = Matrix4x4.CreateScale(0.72f, 0.34f, 0.42f) * Matrix4x4.CreateRotationY(rng.Range(-0.2f, 0.2f)) * Matrix4x4.CreateTranslation(x + 4f, y, -10.5f);
-            bags.AddCapsule(Vector3.Zero, 0.5f, 1.4f, 8, Color.Lerp(Color.Hex("#a89468"), Color.Hex("#8c7a52"), rng.Value), 2);
+            // A capsule laid along X and squashed: a filled sack.
+            bags.Transform = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateScale(0.5f, 0.34f, 0.45f) * Matrix4x4.CreateRotationY(rng.Range(-0.15f, 0.15f)) * Matrix4x4.CreateTranslation(x + 4f, y, -10.5f);
+            bags.AddCapsule(Vector3.Zero, 0.5f, 1.45f, 8, Color.Lerp(Color.Hex("#a89468"), Color.Hex("#8c7a52"), rng.Value), 2);
         }
         Spawn("Sandbags", bags.ToMesh("Sandbags"), new Material("Burlap"), Vector3.Zero);
+    }
+
+    static void AddPlants(RandomSource rng)
+    {
+        var plants = new MeshBuilder();
+        (Vector3 Pos, float Lean, float Height)[] palms =
+        [
+            (new Vector3(7.5f, 0f, 7f), 0.12f, 6.5f), (new Vector3(9f, 0f, 4.5f), -0.08f, 5.2f), (new Vector3(-15f, 0f, 12f), 0.1f, 7f),
+        ];
+        foreach (var (pos, lean, height) in palms) AddPalm(plants, rng, pos, lean, height);
+
+        for (int i = 0; i < 26; i++)
+        {
+            float a = rng.Range(0f, MathF.Tau), d = rng.Range(12f, 40f);
+            var p = new Vector3(MathF.Cos(a) * d, 0f, MathF.Sin(a) * d);
+            p.Y = GroundHeight(p.X, p.Z);
+            float r = rng.Range(0.35f, 0.8f);
+            plants.Transform = Matrix4x4.CreateScale(1f, 0.6f, 1f) * Matrix4x4.CreateTranslation(p + new Vector3(0f, r * 0.3f, 0f));
+            plants.AddSphere(Vector3.Zero, r, 7, 4, Color.Lerp(Color.Hex("#8f8a45"), LeafDark, rng.Value));
+        }
+        Spawn("Plants", plants.ToMesh("Plants"), new Material("Foliage"), Vector3.Zero);
+    }
+
+    /// <summary>A leaning trunk of tapering segments topped with a crown of drooping fronds.</summary>
+    static void AddPalm(MeshBuilder b, RandomSource rng, Vector3 foot, float lean, float height)
+    {
+        const int segments = 6;
+        var top = foot;
+        for (int i = 0; i < segments; i++)
+        {
+            float t = (float)i / segments;
+            float segment = height / segments;
+            var centre = foot + new Vector3(lean * height * t * t, segment * (i + 0.5f), 0f);
+            b.Transform = Matrix4x4.CreateRotationZ(-lean * 2f * t) * Matrix4x4.CreateTranslation(centre);
+            b.AddCylinder(Vector3.Zero, 0.2f - 0.06f * t, segment * 1.02f, 7, Color.Lerp(Bark, Bark.Scaled(0.8f), i % 2), smooth: false);
+            top = centre + new Vector3(0f, segment * 0.5f, 0f);
+        }
+        Vector2[] frond = [new(0f, -0.12f), new(1.2f, -0.28f), new(2.6f, -0.18f), new(3.1f, 0f), new(2.6f, 0.18f), new(1.2f, 0.28f), new(0f, 0.12f)];
+        int fronds = 8;
+        for (int i = 0; i < fronds; i++)
+        {
+            float yaw = i * MathF.Tau / fronds + rng.Range(-0.2f, 0.2f);
+            float droop = rng.Range(0.35f, 0.6f);
+            // The outline lies in XY; lay it flat (XZ), tip it down and turn it around the crown.
+            b.Transform = Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateRotationZ(-droop) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(top);
+            b.AddExtrusion(frond, 0.05f, i % 2 == 0 ? Leaf : LeafDark);
+        }
+        b.Transform = Matrix4x4.CreateTranslation(top);
+        b.AddSphere(Vector3.Zero, 0.32f, 6, 4, Bark.Scaled(0.7f));
     }
 
     static void AddMesas(RandomSource rng)
