@@ -44,8 +44,11 @@ public sealed class PoolManager : PersistentSingleton<PoolManager>
     GameObject Spawn(Template prefab, Vector3 position, Quaternion rotation)
     {
         ArgumentNullException.ThrowIfNull(prefab);
-        if (!prefabLookup.ContainsKey(prefab)) Warm(prefab, 1);
-        var pool = prefabLookup[prefab];
+        if (!prefabLookup.TryGetValue(prefab, out var pool))
+        {
+            Warm(prefab, 1);
+            pool = prefabLookup[prefab];
+        }
         var clone = pool.GetItem();
         clone.Transform.SetPositionAndRotation(position, rotation);
         clone.SetActive(true);
