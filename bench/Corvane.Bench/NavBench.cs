@@ -86,21 +86,24 @@ public static class NavBench
         var service = new GameObject("navigation").AddComponent<NavigationService>();
         service.Surface = surface;
         var requests = new NavPathRequest[Queries];
-        for (int i = 0; i < Queries; i++)
-        {
-            requests[i] = new NavPathRequest();
-            service.Request(requests[i], starts[i], goals[i]);
-        }
+        for (int i = 0; i < Queries; i++) requests[i] = new NavPathRequest();
         int frames = 0;
         double slowestFrame = 0, allFrames = 0;
-        while (service.PendingCount > 0)
+        // Two passes; the second is reported, with the service's code warmed up as in a running game.
+        for (int pass = 0; pass < 2; pass++)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            service.ProcessRequests(service.ExpansionBudgetPerFrame);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            slowestFrame = Math.Max(slowestFrame, ms);
-            allFrames += ms;
-            frames++;
+            for (int i = 0; i < Queries; i++) service.Request(requests[i], starts[i], goals[i]);
+            frames = 0;
+            slowestFrame = allFrames = 0;
+            while (service.PendingCount > 0)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                service.ProcessRequests(service.ExpansionBudgetPerFrame);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                slowestFrame = Math.Max(slowestFrame, ms);
+                allFrames += ms;
+                frames++;
+            }
         }
         long expanded = 0;
         foreach (var r in requests) expanded += r.Expansions;

@@ -90,6 +90,36 @@ internal static class NavLevels
         return g;
     }
 
+    /// <summary>
+    /// A bridge deck 2.5 m up (x 7..13, z 8.5..11.5, 0.2 m thick) with a ramp down to the ground at each end
+    /// (x 1..7 and 13..19); the ground passes under it with room to spare.
+    /// </summary>
+    public static StaticGeometry Bridge()
+    {
+        var g = Ground();
+        g.AddBox(new Vector3(10, 2.4f, 10), new Vector3(3, 0.1f, 1.5f));
+        Vector3[] v =
+        [
+            new(1, 0, 8.5f), new(7, 2.5f, 8.5f), new(7, 2.5f, 11.5f), new(1, 0, 11.5f),
+            new(13, 2.5f, 8.5f), new(19, 0, 8.5f), new(19, 0, 11.5f), new(13, 2.5f, 11.5f),
+        ];
+        g.AddTriangles(v, [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], Matrix4x4.Identity);
+        return g;
+    }
+
+    /// <summary>A platform 2 m high at x 12..18, z 7..13, reached by a solid box tilted 20 degrees from the ground.</summary>
+    public static StaticGeometry TiltedBoxRamp()
+    {
+        var g = Ground();
+        Block(g, 12f, 7f, 18f, 13f, 2f);
+        float angle = 20f * MathF.PI / 180f, run = 2f / MathF.Tan(angle), half = run / 2 / MathF.Cos(angle);
+        // Centre the top face's middle at half height, so the top runs from the ground up to the platform's edge.
+        var up = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f);
+        var centre = new Vector3(12f - run / 2, 1f, 10f) - up * 0.15f;
+        g.AddBox(centre, new Vector3(half, 0.15f, 1.5f), Mathematics.Quat.Euler(0, 0, 20f));
+        return g;
+    }
+
     public static NavSurface Build(StaticGeometry g, NavSettings? settings = null) => NavSurface.Build(g, settings);
 
     /// <summary>True when the segment a-b (horizontal) passes through the rectangle.</summary>

@@ -35,6 +35,7 @@ public class NavPathTests
     {
         // level, start, goal, status, height the path ends at
         { "ramp", new(2, 0, 10), new(16, 2, 10), NavPathStatus.Complete, 2f },
+        { "box-ramp", new(2, 0, 10), new(16, 2, 10), NavPathStatus.Complete, 2f },
         { "stairs", new(2, 0, 10), new(10, 1.5f, 10), NavPathStatus.Complete, 1.5f },
         { "steep-stairs", new(2, 0, 10), new(10, 2.5f, 10), NavPathStatus.Partial, 0f },
         { "ledge", new(4, 0, 10), new(14, 1, 10), NavPathStatus.Partial, 0f },
@@ -47,6 +48,7 @@ public class NavPathTests
         var g = level switch
         {
             "ramp" => NavLevels.RampToPlatform(),
+            "box-ramp" => NavLevels.TiltedBoxRamp(),
             "stairs" => NavLevels.StairsToRoof(0.3f),
             "steep-stairs" => NavLevels.StairsToRoof(0.5f),
             _ => NavLevels.Ledge(),
@@ -90,6 +92,22 @@ public class NavPathTests
         Assert.Equal(NavPathStatus.Complete, surface.FindPath(start, goal, path));
         Assert.Equal([start, goal], path.Corners);
         Assert.Equal(Vector3.Distance(start, goal), path.Length, 0.001f);
+    }
+
+    [Fact]
+    public void PathsUnderAndOverABridgeKeepToTheirOwnFloor()
+    {
+        var surface = NavLevels.Build(NavLevels.Bridge());
+        var path = new NavPath();
+        // Along the ground, straight under the deck.
+        Assert.Equal(NavPathStatus.Complete, surface.FindPath(new Vector3(10, 0, 4), new Vector3(10, 0, 16), path));
+        Assert.Equal(2, path.Corners.Count);
+        // From the deck down to the ground beside it: round by a ramp, never dropping off the side.
+        Assert.Equal(NavPathStatus.Complete, surface.FindPath(new Vector3(10, 2.5f, 10), new Vector3(10, 0, 4), path));
+        Assert.Equal(2.5f, path.Corners[0].Y, 0.05f);
+        Assert.Contains(path.Corners, c => c.X < 7f || c.X > 13f);
+        Assert.True(path.Length > 12f);
+        AssertEverySegmentWalkable(surface, path);
     }
 
     [Fact]

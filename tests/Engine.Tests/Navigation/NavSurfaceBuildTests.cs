@@ -16,6 +16,8 @@ public class NavSurfaceBuildTests
         "ledge" => NavLevels.Ledge(),
         "beam" => NavLevels.Doorway(1.2f),
         "table" => NavLevels.Table(),
+        "bridge" => NavLevels.Bridge(),
+        "box-ramp" => NavLevels.TiltedBoxRamp(),
         _ => throw new ArgumentOutOfRangeException(nameof(name)),
     };
 
@@ -38,6 +40,10 @@ public class NavSurfaceBuildTests
     [InlineData("table", 9.5f, 0f, 9f, false, 0f)]        // under the table
     [InlineData("table", 9.5f, 0f, 11f, true, 0f)]
     [InlineData("ledge", 14f, 0f, 10f, false, 0f)]        // a solid block has no floor inside it
+    [InlineData("bridge", 10f, 0f, 10f, true, 0f)]        // under the deck: 2.3 m of headroom
+    [InlineData("bridge", 10f, 2.5f, 10f, true, 2.5f)]    // on the deck, in the same column
+    [InlineData("bridge", 2f, 0f, 10f, false, 0f)]        // under the low end of a ramp
+    [InlineData("box-ramp", 9.25f, 1f, 10f, true, 1f)]    // halfway up a tilted box
     public void FloorsWhereAnAgentFits(string level, float x, float y, float z, bool walkable, float height)
     {
         var surface = NavLevels.Build(Level(level));
