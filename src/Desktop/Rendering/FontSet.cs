@@ -160,6 +160,8 @@ internal sealed unsafe class FontSet : IDisposable
         if (path != null)
         {
             int[] cps = [.. codepoints];
+            // Oversized glyphs (tall capitals with marks) are expected; keep raylib quiet about them.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             foreach (int size in Sizes)
             {
                 var font = Raylib.LoadFontEx(path, size, cps, cps.Length);
@@ -173,6 +175,7 @@ internal sealed unsafe class FontSet : IDisposable
                 Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
                 list.Add(font);
             }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         usingDefault = list.Count == 0;
         if (usingDefault) list.Add(Raylib.GetFontDefault());
