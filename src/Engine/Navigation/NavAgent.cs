@@ -28,31 +28,39 @@ public sealed class NavAgent : Component
     Vector3 requestedGoal;
 
     /// <summary>Top walking speed in metres per second.</summary>
-    public float Speed { get; set; } = 3.5f;
+    public float Speed { get => speed; set => speed = NonNegative(value); }
+    float speed = 3.5f;
 
     /// <summary>Turning speed in degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 360f;
+    public float AngularSpeed { get => angularSpeed; set => angularSpeed = NonNegative(value); }
+    float angularSpeed = 360f;
 
     /// <summary>Speed gained or lost per second, in metres per second.</summary>
-    public float Acceleration { get; set; } = 8f;
+    public float Acceleration { get => acceleration; set => acceleration = NonNegative(value); }
+    float acceleration = 8f;
 
     /// <summary>The agent stops once the rest of its path is no longer than this.</summary>
-    public float StoppingDistance { get; set; }
+    public float StoppingDistance { get => stoppingDistance; set => stoppingDistance = NonNegative(value); }
+    float stoppingDistance;
 
     /// <summary>Slow down before the end of the path so it stops there instead of overshooting.</summary>
     public bool AutoBraking { get; set; } = true;
 
     /// <summary>Body radius, used for separation.</summary>
-    public float Radius { get; set; } = 0.35f;
+    public float Radius { get => radius; set => radius = NonNegative(value); }
+    float radius = 0.35f;
 
     /// <summary>Space kept between two agents' bodies before separation lets go.</summary>
-    public float SeparationPadding { get; set; } = 0.25f;
+    public float SeparationPadding { get => separationPadding; set => separationPadding = NonNegative(value); }
+    float separationPadding = 0.25f;
 
     /// <summary>Separation strength as a share of <see cref="Speed"/>; 0 turns it off.</summary>
-    public float SeparationWeight { get; set; } = 1f;
+    public float SeparationWeight { get => separationWeight; set => separationWeight = NonNegative(value); }
+    float separationWeight = 1f;
 
     /// <summary>A new destination closer than this to the one already searched keeps the current path.</summary>
-    public float RepathThreshold { get; set; } = 0.5f;
+    public float RepathThreshold { get => repathThreshold; set => repathThreshold = NonNegative(value); }
+    float repathThreshold = 0.5f;
 
     /// <summary>When off, the agent leaves its object where it is and only works out where to go.</summary>
     public bool UpdatePosition { get; set; } = true;
@@ -345,4 +353,7 @@ public sealed class NavAgent : Component
     }
 
     static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // Negative or broken tuning reads as 0, which stops the agent rather than sending it backwards.
+    static float NonNegative(float v) => v > 0f && float.IsFinite(v) ? v : v == float.PositiveInfinity ? float.MaxValue : 0f;
 }

@@ -58,11 +58,20 @@ internal sealed class NavPathSearch
         Expanded = 0;
         heapCount = 0;
         state = State.Running;
-        if (!Snap(from, out start, out startPoint)) { state = State.Exhausted; start = -1; return false; }
+        if (!float.IsFinite(to.X + to.Y + to.Z) || !Snap(from, out start, out startPoint))
+        {
+            state = State.Exhausted;
+            start = -1;
+            return false;
+        }
         // The goal must share the start's region; otherwise aim at the nearest point of the region that does.
         int region = surface.Region[start];
         partial = !Snap(to, out goal, out goalPoint) || surface.Region[goal] != region;
-        if (partial) goal = surface.NearestInRegion(to, region, out goalPoint);
+        if (partial)
+        {
+            goal = surface.NearestInRegion(to, region, out goalPoint);
+            if (goal < 0) { goal = start; goalPoint = startPoint; }
+        }
         goalX = surface.ColumnX(goal);
         goalZ = surface.ColumnZ(goal);
 

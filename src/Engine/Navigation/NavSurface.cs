@@ -87,10 +87,17 @@ public sealed class NavSurface
         return new Vector3(OriginX + (c % Width + 0.5f) * CellSize, FloorY[floor], OriginZ + (c / Width + 0.5f) * CellSize);
     }
 
+    /// <summary>Cell index along one axis, held to one past either end so far-off or broken input cannot overflow.</summary>
+    static int CellIndex(float v, float origin, float cellSize, int count)
+    {
+        float c = MathF.Floor((v - origin) / cellSize);
+        return !(c > -1f) ? -1 : c >= count ? count : (int)c;
+    }
+
     bool ColumnOf(float x, float z, out int column)
     {
-        int cx = (int)MathF.Floor((x - OriginX) / CellSize);
-        int cz = (int)MathF.Floor((z - OriginZ) / CellSize);
+        int cx = CellIndex(x, OriginX, CellSize, Width);
+        int cz = CellIndex(z, OriginZ, CellSize, Depth);
         column = cx + cz * Width;
         return float.IsFinite(x + z) && (uint)cx < (uint)Width && (uint)cz < (uint)Depth;
     }
@@ -170,6 +177,7 @@ public sealed class NavSurface
         hit.Node = -1;
         if (FloorY.Length == 0 || !float.IsFinite(position.X + position.Y + position.Z) || !(maxDistance >= 0f)) return false;
         maxDistance = MathF.Min(maxDistance, (Width + Depth) * CellSize);
+        if (DistanceToGridSquared(position) > maxDistance * maxDistance) return false;
         int cx = (int)MathF.Floor((position.X - OriginX) / CellSize);
         int cz = (int)MathF.Floor((position.Z - OriginZ) / CellSize);
         int rings = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
@@ -214,7 +222,7 @@ public sealed class NavSurface
     {
         hit = default;
         int start = FloorAt(from, Settings.AgentHeight * 0.5f);
-        if (start < 0)
+        if (start < 0 || !float.IsFinite(to.X + to.Y + to.Z))
         {
             hit = new NavHit { Position = from, Distance = 0f, Hit = true, Node = -1 };
             return true;
@@ -254,8 +262,9 @@ public sealed class NavSurface
         int floor = startFloor;
         int c = FloorColumn[floor];
         int x = c % Width, z = c / Width;
-        int tx = (int)MathF.Floor((bx - OriginX) / CellSize);
-        int tz = (int)MathF.Floor((bz - OriginZ) / CellSize);
+        // A target off the grid is clamped one cell past its edge, where every line is blocked anyway.
+        int tx = CellIndex(bx, OriginX, CellSize, Width);
+        int tz = CellIndex(bz, OriginZ, CellSize, Depth);
         float dx = bx - ax, dz = bz - az;
         int sx = tx > x ? 1 : tx < x ? -1 : 0;
         int sz = tz > z ? 1 : tz < z ? -1 : 0;
@@ -372,8 +381,8 @@ public sealed class NavSurface
     internal int NearestInRegion(Vector3 p, int region, out Vector3 point)
     {
         point = p;
-        int cx = Math.Clamp((int)MathF.Floor((p.X - OriginX) / CellSize), 0, Width - 1);
-        int cz = Math.Clamp((int)MathF.Floor((p.Z - OriginZ) / CellSize), 0, Depth - 1);
+        int cx = Math.Clamp(CellIndex(p.X, OriginX, CellSize, Width), 0, Width - 1);
+        int cz = Math.Clamp(CellIndex(p.Z, OriginZ, CellSize, Depth), 0, Depth - 1);
         int bx0 = RegionBounds[region * 4], bz0 = RegionBounds[region * 4 + 1];
         int bx1 = RegionBounds[region * 4 + 2], bz1 = RegionBounds[region * 4 + 3];
         // Rings nearer than the region's box cannot hold any of its floors; rings past its far side neither.

@@ -43,13 +43,16 @@ internal static class NavSurfaceBuilder
 
         var field = new Heightfield(width, depth, ox, oz, cs, settings.StepHeight, settings.MaxSlope);
         foreach (var box in geometry.Boxes)
-            if ((settings.Layers & (1 << box.Layer)) != 0) field.AddBox(box.Center, box.HalfExtents, box.Rotation);
+            if ((settings.Layers & (1 << box.Layer)) != 0 && Finite(box)) field.AddBox(box.Center, box.HalfExtents, box.Rotation);
         var verts = geometry.Vertices;
         var idx = geometry.Indices;
         var triLayers = geometry.TriangleLayers;
         for (int t = 0; t < triLayers.Count; t++)
-            if ((settings.Layers & (1 << triLayers[t])) != 0)
-                field.AddTriangle(verts[idx[t * 3]], verts[idx[t * 3 + 1]], verts[idx[t * 3 + 2]]);
+        {
+            if ((settings.Layers & (1 << triLayers[t])) == 0) continue;
+            Vector3 a = verts[idx[t * 3]], b = verts[idx[t * 3 + 1]], c = verts[idx[t * 3 + 2]];
+            if (Finite(a) && Finite(b) && Finite(c)) field.AddTriangle(a, b, c);
+        }
 
         var raw = Floors(field, settings);
         Link(raw, width, depth, settings);
@@ -72,14 +75,22 @@ internal static class NavSurfaceBuilder
     static long Columns(Vector3 min, Vector3 max, float cs) =>
         ((long)MathF.Ceiling((max.X - min.X) / cs) + 3) * ((long)MathF.Ceiling((max.Z - min.Z) / cs) + 3);
 
+    static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    static bool Finite(in StaticGeometry.Box b) =>
+        Finite(b.Center) && Finite(b.HalfExtents) && float.IsFinite(b.Rotation.X + b.Rotation.Y + b.Rotation.Z + b.Rotation.W);
+
+    /// <summary>Bounds of the shapes on the given layers; shapes with coordinates that are not numbers are left out and counted in the log.</summary>
     static bool TryBounds(StaticGeometry geometry, int layers, out Vector3 min, out Vector3 max)
     {
         min = new Vector3(float.MaxValue);
         max = new Vector3(float.MinValue);
+        int broken = 0;
         Span<Vector3> c = stackalloc Vector3[8];
         foreach (var b in geometry.Boxes)
         {
             if ((layers & (1 << b.Layer)) == 0) continue;
+            if (!Finite(b)) { broken++; continue; }
             StaticGeometry.BoxCorners(b, c);
             foreach (var p in c) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         }
@@ -89,16 +100,13 @@ internal static class NavSurfaceBuilder
         for (int t = 0; t < triLayers.Count; t++)
         {
             if ((layers & (1 << triLayers[t])) == 0) continue;
-            for (int k = 0; k < 3; k++)
-            {
-                var p = verts[idx[t * 3 + k]];
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
+            Vector3 a = verts[idx[t * 3]], bb = verts[idx[t * 3 + 1]], cc = verts[idx[t * 3 + 2]];
+            if (!Finite(a) || !Finite(bb) || !Finite(cc)) { broken++; continue; }
+            min = Vector3.Min(min, Vector3.Min(a, Vector3.Min(bb, cc)));
+            max = Vector3.Max(max, Vector3.Max(a, Vector3.Max(bb, cc)));
         }
-        bool any = min.X <= max.X && float.IsFinite(min.X + min.Z + max.X + max.Z);
-        if (!any && min.X <= max.X) Log.Warning("Navigation: the static geometry has coordinates that are not numbers; nothing is walkable.");
-        return any;
+        if (broken > 0) Log.Warning($"Navigation: {broken} static shapes have coordinates that are not numbers; they are left out of the walkable surface.");
+        return min.X <= max.X;
     }
 
     /// <summary>One floor per span whose top is walkable and has the agent's height free above it.</summary>
