@@ -11,6 +11,7 @@ public static class Program
         ["tables"] = TableReadBench.Run,
         ["startup"] = StartupBench.Run,
         ["nav"] = NavBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

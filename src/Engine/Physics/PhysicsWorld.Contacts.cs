@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
                 var touch = new Touch
                 {
                     A = s1.Collider, B = s2.Collider, Point = point, NormalAtoB = normal, Impulse = impulse,
-                    VelocityA = b1.Velocity.ToNumerics(), VelocityB = b2.Velocity.ToNumerics(),
+                    VelocityA = VelocityBefore(s1.Collider), VelocityB = VelocityBefore(s2.Collider),
                 };
                 if (s1.Collider.Id > s2.Collider.Id) Swap(ref touch);
                 collisionsNow[key] = touch;
@@ -87,6 +87,9 @@ public sealed partial class PhysicsWorld
             normal = c.Normal.ToNumerics();
         }
     }
+
+    static Vector3 VelocityBefore(Collider c) =>
+        c.attachedBody != null ? c.attachedBody.velocityBeforeStep : c is CharacterController cc ? cc.Velocity : Vector3.Zero;
 
     static void Swap(ref Touch t)
     {

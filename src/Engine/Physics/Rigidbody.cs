@@ -28,10 +28,15 @@ public sealed class Rigidbody : Component
     Vector3 movePosition;
     Quaternion moveRotation = Quaternion.Identity;
 
+    Vector3 pendingForce, pendingTorque;
+
     internal RigidBody? body;
     internal PhysicsWorld? world;
     internal int depth;
     internal int writtenVersion = -1;
+
+    /// <summary>Velocity as the last step began, before contacts changed it (impact speeds come from it).</summary>
+    internal Vector3 velocityBeforeStep;
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass
@@ -161,10 +166,10 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                body.AddForce(force.ToJ());
+                pendingForce += force;
                 break;
             case ForceMode.Acceleration:
-                body.AddForce((force * mass).ToJ());
+                pendingForce += force * mass;
                 break;
             case ForceMode.Impulse:
                 body.Velocity += (force / mass).ToJ();
@@ -185,10 +190,10 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                body.AddForce(force.ToJ(), p);
-                break;
             case ForceMode.Acceleration:
-                body.AddForce((force * mass).ToJ(), p);
+                var f = mode == ForceMode.Force ? force : force * mass;
+                pendingForce += f;
+                pendingTorque += Vector3.Cross(position - Position, f);
                 break;
             case ForceMode.Impulse:
                 body.ApplyImpulse(force.ToJ(), p);
@@ -232,15 +237,14 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                body.Torque += torque.ToJ();
+                pendingTorque += torque;
                 break;
             case ForceMode.Acceleration:
-                body.Torque += (torque * mass).ToJ();
+                pendingTorque += torque * mass;
                 break;
             default:
                 var impulse = mode == ForceMode.VelocityChange ? torque * mass : torque;
-                var inv = body.InverseInertia;
-                body.AngularVelocity += JVector.Transform(impulse.ToJ(), inv);
+                body.AngularVelocity += JVector.Transform(impulse.ToJ(), body.Data.InverseInertiaWorld);
                 break;
         }
         body.SetActivationState(true);
@@ -295,6 +299,7 @@ public sealed class Rigidbody : Component
         body = null;
         world = null;
         hasMovePosition = hasMoveRotation = false;
+        pendingForce = pendingTorque = Vector3.Zero;
     }
 
     /// <summary>Before a step: a kinematic body takes the velocity that reaches its target; a dynamic body moved by code jumps.</summary>
@@ -327,6 +332,7 @@ public sealed class Rigidbody : Component
             }
             b.Velocity = (delta / dt).ToJ();
             b.AngularVelocity = (AngularStep(b.Orientation.ToNumerics(), targetRot) / dt).ToJ();
+            velocityBeforeStep = delta / dt;
             return;
         }
         if (t.Version != writtenVersion)
@@ -335,6 +341,15 @@ public sealed class Rigidbody : Component
             b.Orientation = t.Rotation.ToJ();
             writtenVersion = t.Version;
         }
+        // Forces act within the step they were added for (Jitter's own accumulator lags a step behind).
+        if (pendingForce != Vector3.Zero || pendingTorque != Vector3.Zero)
+        {
+            b.Velocity += (pendingForce * (dt / mass)).ToJ();
+            b.AngularVelocity += JVector.Transform((pendingTorque * dt).ToJ(), b.Data.InverseInertiaWorld);
+            pendingForce = pendingTorque = Vector3.Zero;
+            b.SetActivationState(true);
+        }
+        velocityBeforeStep = b.Velocity.ToNumerics();
     }
 
     /// <summary>After a step: the transform takes the body's pose.</summary>

@@ -19,11 +19,23 @@ public sealed partial class CharacterController
         Free,
     }
 
+    enum Footing : byte
+    {
+        /// <summary>Too steep to stand on.</summary>
+        Steep,
+
+        /// <summary>The rim of walkable ground met at a slant (the edge of a step or a ledge).</summary>
+        Ledge,
+
+        /// <summary>Ground no steeper than the slope limit.</summary>
+        Walkable,
+    }
+
     /// <summary>The last contact of a slide.</summary>
     struct SweepContact
     {
         public bool Hit;
-        public bool Walkable;
+        public Footing Footing;
         public Vector3 Point;
         public Vector3 Normal;
         public Collider? Collider;
@@ -51,16 +63,18 @@ public sealed partial class CharacterController
                 center += remaining;
                 break;
             }
-            float travel = Math.Clamp(fraction * (len + skinWidth) - skinWidth, 0f, len);
+            // Stop short so the gap measured along the surface normal, not along the motion, is the skin width.
+            float approach = MathF.Max(0.1f, -Vector3.Dot(dir, normal));
+            float travel = Math.Clamp(fraction * (len + skinWidth) - skinWidth / approach, 0f, len);
             center += dir * travel;
             remaining = dir * (len - travel);
 
             flags |= normal.Y > 0.1f ? CollisionFlags.Below : normal.Y < -0.1f ? CollisionFlags.Above : CollisionFlags.Sides;
-            bool walkable = IsWalkable(w, normal, point, center);
-            last = new SweepContact { Hit = true, Walkable = walkable, Point = point, Normal = normal, Collider = collider };
+            var footing = FootingAt(w, normal, point, center);
+            last = new SweepContact { Hit = true, Footing = footing, Point = point, Normal = normal, Collider = collider };
             if (mode == SlideMode.Straight) break;
 
-            remaining = Clip(remaining, normal, walkable, mode, out var plane);
+            remaining = Clip(remaining, normal, footing, mode, out var plane);
             if (i > 0 && Vector3.Dot(remaining, firstPlane) < -1e-6f)
             {
                 // Caught between two surfaces: go along their crease, or stop.
@@ -75,9 +89,10 @@ public sealed partial class CharacterController
     }
 
     /// <summary>The part of <paramref name="motion"/> left after meeting a surface with <paramref name="normal"/>.</summary>
-    static Vector3 Clip(Vector3 motion, Vector3 normal, bool walkable, SlideMode mode, out Vector3 plane)
+    static Vector3 Clip(Vector3 motion, Vector3 normal, Footing footing, SlideMode mode, out Vector3 plane)
     {
         plane = normal;
+        bool walkable = footing == Footing.Walkable;
         switch (mode)
         {
             case SlideMode.Side:
@@ -89,7 +104,7 @@ public sealed partial class CharacterController
                 return RemoveInto(motion, plane);
             }
             case SlideMode.Down:
-                return walkable ? Vector3.Zero : RemoveInto(motion, normal);
+                return footing != Footing.Steep ? Vector3.Zero : RemoveInto(motion, normal);
             default:
                 if (walkable)
                 {
@@ -99,10 +114,12 @@ public sealed partial class CharacterController
                 }
                 if (normal.Y > 0.1f)
                 {
-                    // Too steep to climb: level motion is blocked as by a wall; a fall slides down the slope.
+                    // Too steep to climb, or the rim of a ledge: level motion is blocked as by a wall. A fall
+                    // slides down a steep slope but rests on a ledge.
                     var flat = Vector3.Normalize(new Vector3(normal.X, 0f, normal.Z));
                     var level = RemoveInto(new Vector3(motion.X, 0f, motion.Z), flat);
-                    var fall = motion.Y < 0f ? RemoveInto(new Vector3(0f, motion.Y, 0f), normal) : new Vector3(0f, motion.Y, 0f);
+                    var fall = new Vector3(0f, motion.Y, 0f);
+                    if (motion.Y < 0f) fall = footing == Footing.Ledge ? Vector3.Zero : RemoveInto(fall, normal);
                     return level + fall;
                 }
                 return RemoveInto(motion, normal);
@@ -117,17 +134,18 @@ public sealed partial class CharacterController
 
     /// <summary>
     /// Walkable ground by the contact normal; an edge seen at a slant is checked by a short ray down onto the
-    /// surface just inside the contact, so the top of a step counts as the floor it is.
+    /// surface just beyond the contact, so the top of a step counts as the floor it is.
     /// </summary>
-    bool IsWalkable(PhysicsWorld w, Vector3 normal, Vector3 point, Vector3 center)
+    Footing FootingAt(PhysicsWorld w, Vector3 normal, Vector3 point, Vector3 center)
     {
-        if (normal.Y >= walkableNormalY) return true;
-        if (normal.Y <= 0.1f) return false;
-        var inward = new Vector3(center.X - point.X, 0f, center.Z - point.Z);
-        float il = inward.Length();
-        inward = il > 1e-5f ? inward / il : Vector3.Zero;
-        var origin = point + inward * MathF.Min(0.02f, radius * 0.1f) + Vector3.UnitY * 0.05f;
-        return w.RaycastIgnoring(this, origin, -Vector3.UnitY, 0.1f, Physics.GetCollisionMask(GameObject.Layer), out var hit)
+        if (normal.Y >= walkableNormalY) return Footing.Walkable;
+        if (normal.Y <= 0.1f) return Footing.Steep;
+        var outward = new Vector3(point.X - center.X, 0f, point.Z - center.Z);
+        float ol = outward.Length();
+        outward = ol > 1e-5f ? outward / ol : Vector3.Zero;
+        var origin = point + outward * MathF.Min(0.02f, radius * 0.1f) + Vector3.UnitY * 0.05f;
+        bool flatBeyond = w.RaycastIgnoring(this, origin, -Vector3.UnitY, 0.1f, Physics.GetCollisionMask(GameObject.Layer), out var hit)
             && hit.Normal.Y >= walkableNormalY;
+        return flatBeyond ? Footing.Ledge : Footing.Steep;
     }
 }

@@ -153,37 +153,32 @@ public sealed partial class CharacterController : Collider
         if (EnableOverlapRecovery) w.ResolveCapsuleOverlap(this, radius, half, ref center, skinWidth * 0.5f, walkableNormalY, out _);
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
-        var flags = CollisionFlags.None;
-        bool stepped = false;
+        CollisionFlags flags;
+        SweepContact ground;
         if (stepOffset > 0f && motion.Y <= 0f && horizontal.LengthSquared() > 1e-12f)
         {
             var saved = center;
-            float footY = center.Y - half - radius;
-            var up = Vector3.UnitY * stepOffset;
-            SlideMove(w, ref center, up, SlideMode.Straight, out _);
-            float climbed = center.Y - saved.Y;
-            var sideFlags = SlideMove(w, ref center, horizontal, SlideMode.Side, out _);
-            var downFlags = SlideMove(w, ref center, new Vector3(0f, -(climbed - motion.Y), 0f), SlideMode.Down, out var landing);
-            // A step counts only when it ends on walkable ground, or on a ledge no higher than the step offset.
-            bool rejected = landing.Hit && !landing.Walkable && landing.Point.Y - footY > 1e-3f;
-            if (!rejected)
+            if (!StepMove(w, ref center, horizontal, motion.Y, out flags, out ground, out bool metWall) || metWall)
             {
-                stepped = true;
-                flags = (sideFlags & ~CollisionFlags.Above) | downFlags;
-                if (landing.Hit && landing.Normal.Y > 0.1f) SetGround(landing);
-            }
-            else
-            {
-                center = saved;
-                GroundNormal = Vector3.Zero;
-                GroundCollider = null;
+                // Lifted, the capsule may meet a wall it could have walked under; keep whichever went farther.
+                var plain = saved;
+                var plainFlags = SlideMove(w, ref plain, motion, SlideMode.Free, out var plainGround);
+                bool stepFailed = center == saved;
+                float stepGain = Vector3.Dot(center - saved, horizontal);
+                float plainGain = Vector3.Dot(plain - saved, horizontal);
+                if (stepFailed || plainGain > stepGain + 1e-6f)
+                {
+                    center = plain;
+                    flags = plainFlags;
+                    ground = plainGround;
+                }
             }
         }
-        if (!stepped)
+        else
         {
-            flags = SlideMove(w, ref center, motion, SlideMode.Free, out var last);
-            if (last.Hit && last.Normal.Y > 0.1f && GroundCollider == null) SetGround(last);
+            flags = SlideMove(w, ref center, motion, SlideMode.Free, out ground);
         }
+        if (ground.Hit && ground.Normal.Y > 0.1f) SetGround(ground);
 
         var end = center - Center;
         Transform.Position = end;
@@ -192,6 +187,33 @@ public sealed partial class CharacterController : Collider
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
         CollisionFlags = flags;
         return flags;
+    }
+
+    /// <summary>
+    /// Lift by the step offset, move level, then drop by the lift plus the fall. Fails (leaving
+    /// <paramref name="center"/> unchanged) when it would end on steep ground above where it began.
+    /// </summary>
+    bool StepMove(PhysicsWorld w, ref Vector3 center, Vector3 horizontal, float fall, out CollisionFlags flags,
+        out SweepContact landing, out bool metWall)
+    {
+        var start = center;
+        float footY = center.Y - HalfSegment - radius;
+        SlideMove(w, ref center, Vector3.UnitY * stepOffset, SlideMode.Straight, out _);
+        float lifted = center.Y - start.Y;
+        var sideFlags = SlideMove(w, ref center, horizontal, SlideMode.Side, out _);
+        var downFlags = SlideMove(w, ref center, new Vector3(0f, fall - lifted, 0f), SlideMode.Down, out landing);
+        metWall = sideFlags != CollisionFlags.None;
+        flags = (sideFlags & ~CollisionFlags.Above) | downFlags;
+        // The step counts only when it ends on something to stand on, no higher than the step offset.
+        float rise = landing.Point.Y - footY;
+        if (landing.Hit && rise > 1e-3f && (landing.Footing == Footing.Steep || rise > stepOffset + 1e-3f))
+        {
+            center = start;
+            flags = CollisionFlags.None;
+            landing = default;
+            return false;
+        }
+        return true;
     }
 
     void SetGround(in SweepContact c)
