@@ -171,9 +171,11 @@ internal sealed class GameHost
             ["avgFrameMs"] = frameTimes.Average,
             ["p99FrameMs"] = frameTimes.Percentile(99),
             ["renderer"] = Graphics.Backend.Name,
+            ["drawCalls"] = Graphics.LastDrawCalls,
             ["headless"] = options.Headless,
             ["exitCode"] = exit,
         };
+        if (!options.Headless) values["graphics"] = DeviceInfo.GraphicsRenderer;
         if (error != null) values["error"] = error;
         StatusFile.Write(options.StatusFile!, values);
     }
