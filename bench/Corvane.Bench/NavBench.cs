@@ -109,9 +109,57 @@ public static class NavBench
         foreach (var r in requests) expanded += r.Expansions;
         Console.WriteLine($"budgeted ({service.ExpansionBudgetPerFrame} cells a frame): {Queries} queries over {frames} frames, {allFrames:F1} ms in all, slowest frame {slowestFrame:F3} ms, {expanded / Queries:N0} cells expanded per query");
 
+        RunAgents(surface, starts, goals);
+
         bool met = builds[Rounds / 2] < BuildTargetMs;
         Console.WriteLine(met ? "target build under 1 s: met" : "target build under 1 s: NOT met");
         return met ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Fifty agents walking between the query points through the real frame loop for ten seconds of game time:
+    /// time per frame for everything navigation does (searches, steering, separation) and bytes allocated.
+    /// </summary>
+    static void RunAgents(NavSurface surface, Vector3[] starts, Vector3[] goals)
+    {
+        const int Agents = 50;
+        EngineLoop.Reset();
+        var service = new GameObject("navigation").AddComponent<NavigationService>();
+        service.Surface = surface;
+        var agents = new NavAgent[Agents];
+        for (int i = 0; i < Agents; i++)
+        {
+            var go = new GameObject("agent");
+            go.Transform.Position = starts[i];
+            agents[i] = go.AddComponent<NavAgent>();
+        }
+        EngineLoop.Tick(1f / 60f);
+        for (int i = 0; i < Agents; i++) agents[i].SetDestination(goals[i]);
+        // Ten seconds of warm-up (buffers grow to the longest path once), then ten measured seconds; every agent
+        // picks a new goal every two seconds.
+        const int Frames = 600;
+        double worst = 0, sum = 0;
+        long allocated = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            worst = sum = 0;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < Frames; f++)
+            {
+                if (f % 120 == 0)
+                    for (int i = 0; i < Agents; i++) agents[i].SetDestination(goals[(i + f / 120 + pass * 5 + 1) % goals.Length]);
+                long t0 = Stopwatch.GetTimestamp();
+                EngineLoop.Tick(1f / 60f);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                worst = Math.Max(worst, ms);
+                sum += ms;
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+        int moving = 0;
+        foreach (var a in agents) if (a.Velocity.LengthSquared() > 0.01f) moving++;
+        Console.WriteLine($"{Agents} agents, {Frames} frames: mean {sum / Frames:F3} ms a frame, worst {worst:F3} ms; {allocated} bytes allocated; {moving} moving at the end");
+        EngineLoop.Reset();
     }
 
     static Vector3 RandomPoint(NavSurface surface, RandomSource rand)

@@ -9,7 +9,7 @@ namespace Corvane.Engine.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    internal readonly List<Vector3> CornerList = new(16);
+    internal readonly List<Vector3> CornerList = new(64);
 
     public IReadOnlyList<Vector3> Corners => CornerList;
 
