@@ -11,8 +11,9 @@ namespace Corvane.Bench;
 /// <summary>
 /// One physics step of a busy battle on a 100 m x 100 m level (floor, a few hundred crates and walls, ramps as
 /// triangles): 200 dynamic boxes and balls dropped over it and tumbling, and 20 character capsules walking in
-/// changing directions under gravity. Times the capsules' moves plus the world step per fixed step (target well
-/// under 2 ms) and counts bytes allocated per step. <c>physics [steps] [seed]</c>.
+/// changing directions under gravity, with a grenade blast among the props every half second (a sphere overlap and
+/// explosion pushes) so they keep tumbling. Times the capsules' moves, the blasts and the world step per fixed step
+/// (target well under 2 ms) and counts bytes allocated per step. <c>physics [steps] [seed]</c>.
 /// </summary>
 public static class PhysicsBench
 {
@@ -55,8 +56,21 @@ public static class PhysicsBench
         Console.WriteLine($"level: 100 m x 100 m, {boxes} boxes, {geometry.Indices.Count / 3} triangles; {Bodies} dynamic bodies, {Characters} capsules");
 
         float dt = Time.FixedDeltaTime;
+        var caught = new Collider[64];
+        int blasts = 0, pushed = 0;
         void Frame(int step, ref double moveMs, Stopwatch clock)
         {
+            if (step % 25 == 0)
+            {
+                var at = new Vector3(rand.Range(-40f, 40f), 0.5f, rand.Range(-40f, 40f));
+                int hits = world.OverlapSphere(at, 10f, caught);
+                for (int i = 0; i < hits; i++)
+                {
+                    var rb = caught[i].AttachedRigidbody;
+                    if (rb != null && rb.AddExplosionForce(60f, at, 10f, 1f, ForceMode.Impulse) > 0f) pushed++;
+                }
+                blasts++;
+            }
             long t0 = clock.ElapsedTicks;
             for (int i = 0; i < Characters; i++)
             {
@@ -75,7 +89,7 @@ public static class PhysicsBench
 
         var warm = Stopwatch.StartNew();
         double ignored = 0;
-        for (int i = 0; i < 150; i++) Frame(i, ref ignored, warm);
+        for (int i = 0; i < 300; i++) Frame(i, ref ignored, warm);
 
         var times = new double[steps];
         double moveTotal = 0;
@@ -85,7 +99,7 @@ public static class PhysicsBench
         for (int i = 0; i < steps; i++)
         {
             long t = clock.ElapsedTicks;
-            Frame(150 + i, ref moveTotal, clock);
+            Frame(300 + i, ref moveTotal, clock);
             times[i] = (clock.ElapsedTicks - t) * 1000.0 / Stopwatch.Frequency;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -96,7 +110,7 @@ public static class PhysicsBench
             if (go.GetComponent<Rigidbody>() is { IsSleeping: true }) sleeping++;
         Console.WriteLine($"step ({steps} steps): mean {mean:F3} ms, median {times[steps / 2]:F3} ms, p99 {times[(int)(steps * 0.99)]:F3} ms, worst {times[^1]:F3} ms");
         Console.WriteLine($"  of which capsule moves: {moveTotal / steps:F3} ms per step ({moveTotal / steps / Characters * 1000.0:F1} us per move)");
-        Console.WriteLine($"  bodies asleep at the end: {sleeping} of {Bodies}; allocated {allocated / (double)steps:F0} bytes per step");
+        Console.WriteLine($"  {blasts} blasts pushed {pushed} bodies; asleep at the end: {sleeping} of {Bodies}; allocated {allocated / (double)steps:F0} bytes per step");
         bool ok = mean < TargetMs;
         Console.WriteLine(ok ? $"OK: mean step under {TargetMs} ms" : $"SLOW: mean step over {TargetMs} ms");
         return ok ? 0 : 1;

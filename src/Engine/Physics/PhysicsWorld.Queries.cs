@@ -342,6 +342,8 @@ public sealed partial class PhysicsWorld
                 var oriB = body.Orientation;
                 var posB = body.Position;
                 var posA = center.ToJ();
+                // The capsule usually floats a skin away from everything: a plain overlap test settles that cheaply.
+                if (!NarrowPhase.Overlap(in capsule, in shape, in oriA, in oriB, in posA, in posB)) continue;
                 if (!NarrowPhase.Collision(in capsule, in shape, in oriA, in oriB, in posA, in posB, out _, out _, out var n, out float depth)) continue;
                 if (depth <= tolerance) continue;
                 var push = -n.ToNumerics() * (depth + tolerance * 0.5f);

@@ -63,6 +63,7 @@ public sealed partial class CharacterController
                 center += remaining;
                 break;
             }
+            if (fraction <= 0f) startedTouching = true;
             // Stop short so the gap measured along the surface normal, not along the motion, is the skin width.
             float approach = MathF.Max(0.1f, -Vector3.Dot(dir, normal));
             float travel = Math.Clamp(fraction * (len + skinWidth) - skinWidth / approach, 0f, len);

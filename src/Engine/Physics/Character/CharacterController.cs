@@ -25,6 +25,8 @@ public sealed partial class CharacterController : Collider
     float skinWidth = 0.02f;
     float minMoveDistance;
     float walkableNormalY = MathF.Cos(45f * MathF.PI / 180f);
+    bool startedTouching = true;
+    RigidBodyShape? recoveredShape;
 
     public float Radius
     {
@@ -150,7 +152,15 @@ public sealed partial class CharacterController : Collider
         GroundNormal = Vector3.Zero;
         GroundCollider = null;
 
-        if (EnableOverlapRecovery) w.ResolveCapsuleOverlap(this, radius, half, ref center, skinWidth * 0.5f, walkableNormalY, out _);
+        // Recovery is needed only after something may have pushed into the capsule: a teleport, a resize, or a
+        // sweep that started already touching (a moving platform or door).
+        if (Transform.Version != syncedVersion || shapes.Count == 0 || shapes[0].Shape != recoveredShape) startedTouching = true;
+        if (EnableOverlapRecovery && startedTouching)
+        {
+            startedTouching = false;
+            recoveredShape = shapes.Count > 0 ? shapes[0].Shape : null;
+            w.ResolveCapsuleOverlap(this, radius, half, ref center, skinWidth * 0.5f, walkableNormalY, out _);
+        }
 
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         CollisionFlags flags;
