@@ -163,7 +163,7 @@ internal sealed class Heightfield
                 float cx0 = OriginX + x * cs;
                 int m = Clip(row, n, tmp2, false, cx0, 1f);
                 m = Clip(tmp2, m, cell, false, cx0 + cs, -1f);
-                if (m < 3) continue;
+                if (m < 3 || gatheringBox && OnCellSide(cell, m, cx0, cz0)) continue;
                 float yMin = float.MaxValue, yMax = float.MinValue;
                 for (int i = 0; i < m; i++) { yMin = MathF.Min(yMin, cell[i].Y); yMax = MathF.Max(yMax, cell[i].Y); }
                 float top = yMax;
@@ -177,6 +177,27 @@ internal sealed class Heightfield
                 else AddSpan(x + z * Width, yMin, top, walkable);
             }
         }
+    }
+
+    /// <summary>
+    /// True when what is left of a box's face only lies along one side of the cell: the box itself stops at
+    /// that line, so it takes nothing of this cell. (A lone soup face on a cell line still counts, or it would
+    /// vanish altogether.)
+    /// </summary>
+    bool OnCellSide(ReadOnlySpan<Vector3> poly, int n, float x0, float z0)
+    {
+        float eps = CellSize * 1e-4f;
+        float x1 = x0 + CellSize, z1 = z0 + CellSize;
+        bool left = true, right = true, near = true, far = true;
+        for (int i = 0; i < n; i++)
+        {
+            var p = poly[i];
+            left &= MathF.Abs(p.X - x0) <= eps;
+            right &= MathF.Abs(p.X - x1) <= eps;
+            near &= MathF.Abs(p.Z - z0) <= eps;
+            far &= MathF.Abs(p.Z - z1) <= eps;
+        }
+        return left || right || near || far;
     }
 
     void Gather(int x, int z, float min, float top, bool walkable)

@@ -8,7 +8,11 @@ namespace Corvane.Engine.Navigation;
 /// </summary>
 public sealed record NavSettings
 {
-    /// <summary>Edge of one grid cell; smaller is finer and slower to build. Kept within 0.05-2.</summary>
+    /// <summary>
+    /// Edge of one grid cell; smaller is finer and slower to build. Kept within 0.05-2. Walls are rasterised
+    /// whole-cell, so a gap always lets a 0.35 m agent through only when it is about four cells wide
+    /// (1.2 m at 0.3 m cells, 1 m at 0.25 m).
+    /// </summary>
     public float CellSize { get; init; } = 0.3f;
 
     /// <summary>Steepest surface an agent stands on.</summary>

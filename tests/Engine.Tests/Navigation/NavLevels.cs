@@ -59,15 +59,16 @@ internal static class NavLevels
     }
 
     /// <summary>
-    /// A wall across the level at x 9.75..10.25 with a 1.6 m doorway at z 9.2..10.8 whose lintel's underside
-    /// is at <paramref name="lintelBottom"/>; the only way from the west half to the east half.
+    /// A wall across the level at x 9.75..10.25 with a doorway of <paramref name="width"/> centred on z = 10 whose
+    /// lintel's underside is at <paramref name="lintelBottom"/>; the only way from the west half to the east half.
     /// </summary>
-    public static StaticGeometry Doorway(float lintelBottom)
+    public static StaticGeometry Doorway(float lintelBottom, float width = 1.6f)
     {
         var g = Ground();
-        Block(g, 9.75f, 0f, 10.25f, 9.2f, 3f);
-        Block(g, 9.75f, 10.8f, 10.25f, 20f, 3f);
-        g.AddBox(new Vector3(10f, (lintelBottom + 3f) / 2, 10f), new Vector3(0.25f, (3f - lintelBottom) / 2, 0.8f));
+        float z0 = 10f - width / 2, z1 = 10f + width / 2;
+        Block(g, 9.75f, 0f, 10.25f, z0, 3f);
+        Block(g, 9.75f, z1, 10.25f, 20f, 3f);
+        g.AddBox(new Vector3(10f, (lintelBottom + 3f) / 2, 10f), new Vector3(0.25f, (3f - lintelBottom) / 2, width / 2));
         return g;
     }
 

@@ -80,6 +80,18 @@ public class NavPathTests
     }
 
     [Theory]
+    [InlineData(0.6f, 0.3f, NavPathStatus.Partial)]     // narrower than the soldier
+    [InlineData(1.0f, 0.25f, NavPathStatus.Complete)]
+    [InlineData(1.2f, 0.3f, NavPathStatus.Complete)]
+    [InlineData(1.3f, 0.3f, NavPathStatus.Complete)]
+    [InlineData(2.0f, 0.5f, NavPathStatus.Complete)]   // coarse cells need wider gaps
+    public void DoorwaysWideEnoughForTheSoldierLetPathsThrough(float width, float cell, NavPathStatus expected)
+    {
+        var surface = NavLevels.Build(NavLevels.Doorway(2.5f, width), new NavSettings { CellSize = cell });
+        Assert.Equal(expected, surface.FindPath(new Vector3(4, 0, 10), new Vector3(16, 0, 10), new NavPath()));
+    }
+
+    [Theory]
     [InlineData(2f, 2f, 18f, 18f)]      // a diagonal through cell corners
     [InlineData(2.1f, 3.3f, 17f, 11f)]  // an arbitrary slant
     [InlineData(2f, 10f, 18f, 10f)]     // straight along an axis

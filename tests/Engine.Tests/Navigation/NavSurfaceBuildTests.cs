@@ -120,6 +120,22 @@ public class NavSurfaceBuildTests
         Assert.True(firstWalkable <= 0.35f + 1.5f * cell, $"eroded {firstWalkable} m, more than needed");
     }
 
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    public void RoofEdgesOnCellLinesKeepTheRadiusToo(float cell)
+    {
+        // The roof's east edge at x = 11 lies on a cell line for these sizes.
+        var surface = NavLevels.Build(NavLevels.StairsToRoof(), new NavSettings { CellSize = cell });
+        float lastWalkable = float.NaN;
+        for (float x = 9f; x < 11.5f; x += 0.01f)
+            if (surface.TryGetFloorHeight(new Vector3(x, 1.5f, 10f), 0.1f, out _)) lastWalkable = x;
+        Assert.False(float.IsNaN(lastWalkable));
+        float centre = (MathF.Floor(lastWalkable / cell) + 0.5f) * cell;
+        Assert.True(11f - centre >= 0.35f - 1e-3f, $"a cell centred {11f - centre} m from the edge is walkable");
+        Assert.True(11f - centre <= 0.35f + cell, $"eroded {11f - centre} m, more than needed");
+    }
+
     [Fact]
     public void EmptyGeometryGivesAnEmptySurfaceAndALogLine()
     {
