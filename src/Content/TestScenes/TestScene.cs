@@ -168,9 +168,9 @@ public sealed class TestScene : ITestScene
         {
             float x = -11f + (i % 5) * 0.75f + (i >= 5 ? 0.38f : 0f);
             float y = i >= 5 ? 0.5f : 0.18f;
-            // A capsule laid along X and squashed: a filled sack.
-            bags.Transform = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateScale(0.5f, 0.34f, 0.45f) * Matrix4x4.CreateRotationY(rng.Range(-0.15f, 0.15f)) * Matrix4x4.CreateTranslation(x + 4f, y, -10.5f);
-            bags.AddCapsule(Vector3.Zero, 0.5f, 1.45f, 8, Color.Lerp(Color.Hex("#a89468"), Color.Hex("#8c7a52"), rng.Value), 2);
+            // A heavily bevelled block reads as a filled sack.
+            bags.Transform = Matrix4x4.CreateRotationY(rng.Range(-0.15f, 0.15f)) * Matrix4x4.CreateTranslation(x + 4f, y, -10.5f);
+            bags.AddBevelBox(Vector3.Zero, new Vector3(0.72f, 0.32f, 0.45f), 0.12f, Color.Lerp(Color.Hex("#a89468"), Color.Hex("#8c7a52"), rng.Value));
         }
         Spawn("Sandbags", bags.ToMesh("Sandbags"), new Material("Burlap"), Vector3.Zero);
     }
@@ -180,7 +180,8 @@ public sealed class TestScene : ITestScene
         var plants = new MeshBuilder();
         (Vector3 Pos, float Lean, float Height)[] palms =
         [
-            (new Vector3(7.5f, 0f, 7f), 0.12f, 6.5f), (new Vector3(9f, 0f, 4.5f), -0.08f, 5.2f), (new Vector3(-15f, 0f, 12f), 0.1f, 7f),
+            // Inside the walls and far out: the turntable camera never flies through a crown.
+            (new Vector3(-10.3f, 0f, 7.6f), 0.12f, 6.5f), (new Vector3(-10.6f, 0f, -6f), -0.08f, 5.2f), (new Vector3(21f, 0f, 26f), 0.1f, 7f),
         ];
         foreach (var (pos, lean, height) in palms) AddPalm(plants, rng, pos, lean, height);
 
