@@ -38,11 +38,17 @@ public sealed class NavigationService : Component
         }
     }
 
-    /// <summary>Cells all searches together may expand in one frame.</summary>
-    public int ExpansionBudgetPerFrame { get; set; } = 4096;
+    /// <summary>
+    /// Cells all searches together may expand in one frame (at least 1). About 0.25 microseconds a cell on a
+    /// desktop, so the default costs about a millisecond in a frame with searches waiting. Smoothing a found
+    /// route into corners comes on top and is not counted.
+    /// </summary>
+    public int ExpansionBudgetPerFrame { get => budget; set => budget = Math.Max(1, value); }
+    int budget = 4096;
 
-    /// <summary>Cells one search may expand before it settles for a partial path.</summary>
-    public int MaxExpansionsPerQuery { get; set; } = 250_000;
+    /// <summary>Cells one search may expand (at least 1) before it settles for a partial path.</summary>
+    public int MaxExpansionsPerQuery { get => maxPerQuery; set => maxPerQuery = Math.Max(1, value); }
+    int maxPerQuery = 250_000;
 
     /// <summary>Cells expanded in the last processed frame; never above the budget.</summary>
     public int ExpansionsLastFrame { get; private set; }

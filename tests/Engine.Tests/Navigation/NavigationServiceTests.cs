@@ -69,6 +69,24 @@ public class NavigationServiceTests : EngineFixture
     }
 
     [Fact]
+    public void ASearchCutShortByItsCapEndsAsAPartialPathTowardsTheGoal()
+    {
+        var surface = NavLevels.Build(NavLevels.Wall());
+        var service = NewService(surface, 1000);
+        service.MaxExpansionsPerQuery = 60;
+        var r = new NavPathRequest();
+        var start = new Vector3(3, 0, 10);
+        var goal = new Vector3(17, 0, 10);
+        service.Request(r, start, goal);
+        for (int i = 0; i < 10 && r.IsPending; i++) Frames(1);
+        Assert.Equal(NavPathStatus.Partial, r.Status);
+        Assert.Equal(60, r.Expansions);
+        var end = r.Path.Corners[^1];
+        Assert.True(Vector3.Distance(end, goal) < Vector3.Distance(start, goal) - 1f);
+        Assert.False(surface.Raycast(start, end, out _));
+    }
+
+    [Fact]
     public void ReplacingTheSurfaceAnswersEveryPendingRequestWithNoPath()
     {
         var service = NewService(NavLevels.Build(NavLevels.Ground()), 10);
