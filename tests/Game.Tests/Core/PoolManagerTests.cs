@@ -150,7 +150,7 @@ public class PoolManagerTests : CoreFixture
         Assert.Equal(released ? 0 : 1, PoolManager.GetPoolSize(template).Used);
     }
 
-    [Fact(Skip = "Rigidbody.OnDisable throws (the body is read after it left the world); on again once physics releases bodies in order")]
+    [Fact]
     public void DelayedReleaseWithResetPutsThePhysicalPartsBack()
     {
         var template = new Template("Debris", () =>
