@@ -122,6 +122,7 @@ internal sealed class GameHost
         bool vsync = options.Frames == null && !options.Bench;
         if (!RaylibWindow.Open(RaylibWindow.DefaultWidth, RaylibWindow.DefaultHeight, vsync)) return false;
         raylibBackend = new RaylibRenderBackend();
+        Audio.DesktopAudio.Start(); // audio: the device mix, or the null backend when no sound device opens
         Graphics.Backend = raylibBackend;
         EngineLoop.PollInput = RaylibInput.Poll;
         return true;
@@ -195,6 +196,7 @@ internal sealed class GameHost
             EngineLoop.PollInput = null;
             InputFeed.Reset();
         }
+        Audio.DesktopAudio.Stop(); // audio: close the device before the window
         RaylibWindow.Close();
         Application.IsPlaying = false;
     }

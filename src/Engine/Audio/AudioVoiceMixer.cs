@@ -71,6 +71,9 @@ public sealed class AudioVoiceMixer
     /// <summary>Voices taken from a playing sound to make room for a new one, since creation.</summary>
     public int StolenVoices { get; private set; }
 
+    /// <summary>Output frames produced by <see cref="Mix"/> since creation.</summary>
+    public long MixedFrames { get; private set; }
+
     /// <summary>New sounds dropped because every voice was busy with more important ones.</summary>
     public int DroppedVoices { get; private set; }
 
@@ -320,6 +323,7 @@ public sealed class AudioVoiceMixer
         int frames = stereo.Length / 2;
         lock (gate)
         {
+            MixedFrames += frames;
             if (Paused) return;
             for (int i = 0; i < voices.Length; i++)
                 if (voices[i].Active) Render(ref voices[i], stereo, frames, true);
