@@ -149,13 +149,18 @@ public sealed partial class PhysicsWorld : IDisposable
         var t = c.Transform;
         var scale = Collider.AbsScale(t);
         Rigidbody? rb = null;
-        if (!c.AlwaysStatic && !c.OwnsKinematicBody)
+        if (!c.OwnsKinematicBody)
         {
             for (var p = t; p != null && rb == null; p = p.Parent)
             {
                 var found = p.GameObject.GetComponent<Rigidbody>();
                 if (found != null && found.body != null && found.world == this) rb = found;
             }
+        }
+        if (rb != null && c.AlwaysStatic)
+        {
+            Log.Warning($"{c.GetType().Name} on '{c.Name}' sits under a rigid body; triangle meshes stay static and do not move with it.");
+            rb = null;
         }
 
         if (rb != null)
@@ -164,7 +169,6 @@ public sealed partial class PhysicsWorld : IDisposable
             var inv = Quaternion.Conjugate(bt.Rotation);
             var offset = Vector3.Transform(t.Position - bt.Position, inv);
             var rot = Quaternion.Normalize(Quaternion.Concatenate(t.Rotation, inv));
-            if (c is MeshCollider) Log.Warning($"MeshCollider on '{c.Name}' moves with a rigid body; triangle meshes are meant to be static.");
             c.attachedBody = rb;
             c.AddShapes(this, rb.body!, offset, rot, scale);
             if (!rb.IsKinematic) rb.body!.SetMassInertia(rb.Mass);

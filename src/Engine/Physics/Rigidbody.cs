@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     bool useGravity = true;
     bool isKinematic;
     bool continuous;
+    bool freezeRotation;
     Vector3 velocity;
     Vector3 angularVelocity;
 
@@ -93,6 +94,13 @@ public sealed class Rigidbody : Component
                 body.SetActivationState(true);
             }
         }
+    }
+
+    /// <summary>Keeps the body upright: contacts and forces no longer turn it.</summary>
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set { freezeRotation = value; if (body != null) body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; }
     }
 
     /// <summary>Sweeps the body between steps so a fast grenade does not pass through a thin wall.</summary>
@@ -277,6 +285,7 @@ public sealed class Rigidbody : Component
         b.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = useGravity;
         b.EnableCcd = continuous;
+        b.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         var t = Transform;
         b.Position = t.Position.ToJ();
         b.Orientation = t.Rotation.ToJ();

@@ -240,6 +240,35 @@ public class ContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void KinematicBodyTurnsWithItsTransform()
+    {
+        var bar = Box(Vector3.Zero, new Vector3(2f, 0.2f, 0.2f), name: "bar");
+        var rb = Body(bar, kinematic: true);
+        for (int i = 1; i <= 10; i++)
+        {
+            bar.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * i / 10f);
+            Steps(1);
+        }
+        // Turned a quarter about Y, the bar now lies along Z: a ray along X at z = 0.8 meets it.
+        Assert.True(P.Raycast(new Vector3(-3, 0, 0.8f), Vector3.UnitX, out var h, 10f));
+        Assert.Equal(-0.1f, h.Point.X, 2);
+        Assert.False(P.Raycast(new Vector3(0.8f, 0, -3), Vector3.UnitZ, 10f));
+        Assert.Equal(MathF.PI / 20f / Dt, rb.AngularVelocity.Y, 2);   // a twentieth of a turn per step about +Y
+    }
+
+    [Fact]
+    public void FrozenRotationKeepsABodyUprightOnAPush()
+    {
+        Floor();
+        var crate = Body(Box(new Vector3(0, 0.5f, 0), Vector3.One));
+        crate.FreezeRotation = true;
+        crate.AddForceAtPosition(new Vector3(50, 0, 0), new Vector3(0, 1f, 0), ForceMode.Impulse);
+        Steps(30);
+        Assert.True(Quaternion.Dot(crate.Rotation, Quaternion.Identity) > 0.9999f);
+        Assert.True(crate.Position.X > 0.5f);
+    }
+
+    [Fact]
     public void MovePositionMovesAKinematicBodyThroughTheStep()
     {
         var rb = Body(Box(Vector3.Zero, Vector3.One), kinematic: true);

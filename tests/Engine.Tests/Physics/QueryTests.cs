@@ -161,6 +161,32 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void MeshColliderTakesItsObjectsPoseAndSkipsBrokenTriangles()
+    {
+        var log = new Corvane.Engine.Diagnostics.MemoryLogSink();
+        Corvane.Engine.Diagnostics.Log.Attach(log);
+        try
+        {
+            var go = new Corvane.Engine.Core.GameObject("terrain");
+            go.Transform.Position = new Vector3(0, 0, 10);
+            go.Transform.LocalScale = new Vector3(2, 2, 2);
+            var mesh = go.AddComponent<MeshCollider>();
+            // A good triangle, one with no area and one whose index runs past the vertices.
+            mesh.SetMesh([new(-1, -1, 0), new(1, -1, 0), new(0, 1, 0), new(5, 5, 0)], [0, 1, 2, 0, 0, 1, 0, 1, 9]);
+            Assert.True(log.Contains("skipped 2 triangle"));
+
+            Assert.True(P.Raycast(new Vector3(1.5f, -1.5f, 0), Vector3.UnitZ, out var h, 20f));   // inside only when scaled
+            Assert.Equal((mesh, 0, 10f), (h.Collider, h.TriangleIndex, MathF.Round(h.Point.Z, 3)));
+            Assert.True(P.Raycast(new Vector3(0, 0, 20), -Vector3.UnitZ, out h, 20f));           // from behind too
+            Assert.Equal(1f, h.Normal.Z, 3);
+        }
+        finally
+        {
+            Corvane.Engine.Diagnostics.Log.Detach(log);
+        }
+    }
+
+    [Fact]
     public void LevelGeometryChangesArePickedUpAtTheNextStep()
     {
         var g = new StaticGeometry();
