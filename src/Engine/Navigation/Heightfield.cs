@@ -109,7 +109,10 @@ internal sealed class Heightfield
         AddPolygon(face, outward);
     }
 
-    /// <summary>Adds a triangle of a soup; soups carry no reliable winding, so either side may face up.</summary>
+    /// <summary>
+    /// Adds a triangle of a soup. Soups carry no reliable winding, so either side may face up, and they are read
+    /// as surfaces: a closed soup is not filled in, but its walls cut its hollow inside off from everything else.
+    /// </summary>
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
         var n = Vector3.Cross(b - a, c - a);

@@ -122,6 +122,36 @@ public class NavPathTests
         AssertEverySegmentWalkable(surface, path);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AClosedTriangleMeshIsWalkedAroundNotThrough(bool flipWinding)
+    {
+        // A 2.5 m tall closed block given as triangles; soups carry no trusted winding.
+        var g = NavLevels.Ground();
+        Vector3[] v =
+        [
+            new(8, 0, 8), new(12, 0, 8), new(12, 0, 12), new(8, 0, 12),
+            new(8, 2.5f, 8), new(12, 2.5f, 8), new(12, 2.5f, 12), new(8, 2.5f, 12),
+        ];
+        int[] quads = [0, 1, 2, 3, 7, 6, 5, 4, 0, 4, 5, 1, 1, 5, 6, 2, 2, 6, 7, 3, 3, 7, 4, 0];
+        var tris = new List<int>();
+        for (int q = 0; q < quads.Length; q += 4)
+        {
+            int a = quads[q], b = quads[q + 1], c = quads[q + 2], d = quads[q + 3];
+            if (flipWinding) tris.AddRange([a, c, b, a, d, c]);
+            else tris.AddRange([a, b, c, a, c, d]);
+        }
+        g.AddTriangles(v, tris.ToArray(), Matrix4x4.Identity);
+        var surface = NavLevels.Build(g);
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Complete, surface.FindPath(new Vector3(4, 0, 10), new Vector3(16, 0, 10), path));
+        for (int i = 1; i < path.Corners.Count; i++)
+            Assert.False(NavLevels.SegmentCrossesRect(path.Corners[i - 1], path.Corners[i], (8f, 8f, 12f, 12f)));
+        // Its hollow inside is cut off by its walls, so nothing outside reaches it.
+        Assert.False(surface.AreConnected(new Vector3(4, 0, 10), new Vector3(10, 0, 10)));
+    }
+
     [Fact]
     public void AGoalInsideAClosedRoomGivesAPartialPathToItsOuterWall()
     {
