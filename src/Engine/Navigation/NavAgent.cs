@@ -299,9 +299,15 @@ public sealed class NavAgent : Component
             return;
         }
         path.CopyFrom(request.Path);
-        // The search started from where the agent stood when it asked; it has walked on since.
-        path.CornerList[0] = position;
-        cornerIndex = path.CornerList.Count > 1 ? 1 : 0;
+        var c = path.CornerList;
+        // The search started from where the agent stood when it asked; it may have walked on since. Go back by
+        // that start when the first corner is out of straight sight from here.
+        if (c.Count > 1 && surfaceSeen is { } surface && floor >= 0 &&
+            !surface.Visible(floor, position, surface.FloorAt(c[1], 0.5f), c[1]))
+            c.Insert(0, position);
+        else
+            c[0] = position;
+        cornerIndex = c.Count > 1 ? 1 : 0;
         HasPath = true;
         arrived = false;
     }

@@ -109,6 +109,33 @@ public class NavAgentTests : EngineFixture
     }
 
     [Fact]
+    public void AnAgentThatKeepsWalkingWhileNewPathsAreSearchedStillArrives()
+    {
+        // A slow budget: every new path arrives well after the agent has walked on along the old one.
+        var surface = NavLevels.Build(NavLevels.Wall());
+        NewService(surface, budget: 15);
+        var agent = NewAgent(new Vector3(8, 0, 10));
+        agent.Speed = 5f;
+        Frames(1);
+        Vector3[] goals = [new(8, 0, 1), new(12, 0, 18), new(8, 0, 19), new(12, 0, 2), new(3, 0, 10), new(16, 0, 10)];
+        var last = agent.Transform.Position;
+        for (int g = 0; g < goals.Length; g++)
+        {
+            agent.SetDestination(goals[g]);
+            int frames = g == goals.Length - 1 ? 60 * 20 : 40;
+            for (int f = 0; f < frames; f++)
+            {
+                Frames(1);
+                var now = agent.Transform.Position;
+                Assert.False(NavLevels.SegmentCrossesRect(last, now, NavLevels.WallFootprint), $"crossed the wall from {last} to {now}");
+                last = now;
+            }
+        }
+        Assert.False(agent.PathPending);
+        Assert.True(Horizontal(agent.Transform.Position, goals[^1]) < 0.05f, $"ended at {agent.Transform.Position}");
+    }
+
+    [Fact]
     public void SmallDestinationMovesKeepThePathAndLargeOnesSearchAgain()
     {
         NewService(NavLevels.Build(NavLevels.Ground()));
