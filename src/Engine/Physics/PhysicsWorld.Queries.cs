@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld
 
     static bool Normalise(ref Vector3 direction)
     {
+        if (!direction.IsFinite()) return false;
         float len = direction.Length();
         if (!(len > 1e-9f) || !float.IsFinite(len)) return false;
         direction /= len;
@@ -79,7 +80,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
-        if (!Normalise(ref direction)) return false;
+        if (!Normalise(ref direction) || !origin.IsFinite()) return false;
         BeginQuery(layerMask, triggers);
         bool found = world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), Limit(maxDistance), rayPre, rayPost,
             out var proxy, out var normal, out float lambda);
@@ -116,7 +117,7 @@ public sealed partial class PhysicsWorld
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        if (results.Length == 0 || !Normalise(ref direction)) return 0;
+        if (results.Length == 0 || !Normalise(ref direction) || !origin.IsFinite()) return 0;
         float limit = Limit(maxDistance);
         var o = origin.ToJ();
         var d = direction.ToJ();
@@ -150,7 +151,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         hit = default;
-        if (!Normalise(ref direction) || !(radius > 0f)) return false;
+        if (!Normalise(ref direction) || !(radius > 0f) || !float.IsFinite(radius) || !origin.IsFinite()) return false;
         var o = origin.ToJ();
         var d = direction.ToJ();
         BeginQuery(layerMask, triggers);
@@ -164,7 +165,7 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, Span<Collider> results,
         int layerMask = Physics.DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
-        if (results.Length == 0 || !(radius >= 0f)) return 0;
+        if (results.Length == 0 || !(radius >= 0f) || !float.IsFinite(radius) || !center.IsFinite()) return 0;
         var sphere = new SupportPrimitives.Sphere(MathF.Max(radius, 1e-4f));
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
@@ -207,6 +208,7 @@ public sealed partial class PhysicsWorld
 
     internal bool CapsuleOverlaps(Vector3 point0, Vector3 point1, float radius, int layerMask, QueryTriggerInteraction triggers, Collider? ignore)
     {
+        if (!point0.IsFinite() || !point1.IsFinite() || !(radius > 0f) || !float.IsFinite(radius)) return false;
         var axis = point1 - point0;
         float length = axis.Length();
         var orientation = length > 1e-6f ? FromUp(axis / length) : Quaternion.Identity;
@@ -239,6 +241,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The point on <paramref name="collider"/> nearest to <paramref name="point"/>, or the point itself when inside.</summary>
     internal Vector3 ClosestPoint(Collider collider, Vector3 point)
     {
+        if (!point.IsFinite()) return point;
         var p = point.ToJ();
         var probe = new SupportPrimitives.Sphere(1e-5f);
         var identity = JQuaternion.Identity;

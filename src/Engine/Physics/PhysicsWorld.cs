@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld : IDisposable
         stepping = true;
         try
         {
-            world.Gravity = Physics.Gravity.ToJ();
+            world.Gravity = Physics.Gravity.IsFinite() ? Physics.Gravity.ToJ() : new JVector(0f, -9.81f, 0f);
             SyncColliders();
             EnsureJoints();
             foreach (var rb in bodies) rb.PreStep(dt);
@@ -88,6 +88,11 @@ public sealed partial class PhysicsWorld : IDisposable
             foreach (var cc in controllers) cc.PostStep();
             GatherCollisions();
             GatherTriggers();
+        }
+        catch (Exception e)
+        {
+            events.Clear();
+            EngineLoop.ReportException(e, "PhysicsWorld.Step");
         }
         finally
         {
@@ -188,8 +193,8 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 body.MotionType = MotionType.Static;
             }
-            body.Position = t.Position.ToJ();
-            body.Orientation = t.Rotation.ToJ();
+            if (t.Position.IsFinite()) body.Position = t.Position.ToJ();
+            if (t.Rotation.IsFinite()) body.Orientation = t.Rotation.ToJ();
             c.AddShapes(this, body, Vector3.Zero, Quaternion.Identity, scale);
         }
         c.syncedVersion = t.Version;
@@ -316,6 +321,11 @@ public sealed partial class PhysicsWorld : IDisposable
             var t = c.Transform;
             if (t.Version == c.syncedVersion) continue;
             c.syncedVersion = t.Version;
+            if (!t.Position.IsFinite() || !t.Rotation.IsFinite())
+            {
+                Log.Warning($"{c.GetType().Name} on '{c.Name}': its transform is not a number; the collider stays where it was.");
+                continue;
+            }
             body.Position = t.Position.ToJ();
             body.Orientation = t.Rotation.ToJ();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Diagnostics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -116,6 +117,7 @@ public sealed class Rigidbody : Component
         get => body != null ? body.Velocity.ToNumerics() : velocity;
         set
         {
+            if (Reject(value, "velocity")) return;
             velocity = value;
             if (body == null || isKinematic) return;
             body.Velocity = value.ToJ();
@@ -129,6 +131,7 @@ public sealed class Rigidbody : Component
         get => body != null ? body.AngularVelocity.ToNumerics() : angularVelocity;
         set
         {
+            if (Reject(value, "spin")) return;
             angularVelocity = value;
             if (body == null || isKinematic) return;
             body.AngularVelocity = value.ToJ();
@@ -142,6 +145,7 @@ public sealed class Rigidbody : Component
         get => body != null ? body.Position.ToNumerics() : Transform.Position;
         set
         {
+            if (Reject(value, "position")) return;
             Transform.Position = value;
             if (body == null) return;
             body.Position = value.ToJ();
@@ -154,6 +158,7 @@ public sealed class Rigidbody : Component
         get => body != null ? body.Orientation.ToNumerics() : Transform.Rotation;
         set
         {
+            if (!value.IsFinite()) return;
             Transform.Rotation = value;
             if (body == null) return;
             body.Orientation = value.ToJ();
@@ -261,6 +266,7 @@ public sealed class Rigidbody : Component
     /// <summary>Moves a kinematic body to a world position over the next step, pushing what is in the way.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (Reject(position, "target position")) return;
         if (!isKinematic || body == null) { Position = position; return; }
         movePosition = position;
         hasMovePosition = true;
@@ -269,6 +275,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns a kinematic body to a world rotation over the next step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        if (!rotation.IsFinite()) return;
         if (!isKinematic || body == null) { Rotation = rotation; return; }
         moveRotation = Quaternion.Normalize(rotation);
         hasMoveRotation = true;
@@ -287,8 +294,8 @@ public sealed class Rigidbody : Component
         b.EnableCcd = continuous;
         b.AllowedMotion = freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         var t = Transform;
-        b.Position = t.Position.ToJ();
-        b.Orientation = t.Rotation.ToJ();
+        if (t.Position.IsFinite()) b.Position = t.Position.ToJ();
+        if (t.Rotation.IsFinite()) b.Orientation = t.Rotation.ToJ();
         if (!isKinematic)
         {
             b.Velocity = velocity.ToJ();
@@ -316,6 +323,13 @@ public sealed class Rigidbody : Component
     {
         var b = body!;
         var t = Transform;
+        if (!t.Position.IsFinite() || !t.Rotation.IsFinite())
+        {
+            // Broken game code left the object nowhere; put it back where the body is.
+            Log.Warning($"Rigidbody on '{Name}': its transform is not a number; put back at {b.Position.ToNumerics()}.");
+            t.SetPositionAndRotation(b.Position.ToNumerics(), b.Orientation.ToNumerics());
+            writtenVersion = t.Version;
+        }
         if (isKinematic)
         {
             if (!hasMovePosition && !hasMoveRotation && t.Version == writtenVersion)
@@ -403,5 +417,12 @@ public sealed class Rigidbody : Component
         static float Factor(float x) => Math.Clamp(1f - 1f / (1f + x), 0f, 1f);
     }
 
-    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    static bool IsFinite(Vector3 v) => v.IsFinite();
+
+    bool Reject(Vector3 v, string what)
+    {
+        if (v.IsFinite()) return false;
+        Log.Warning($"Rigidbody on '{Name}': ignored a {what} that is not a number ({v}).");
+        return true;
+    }
 }

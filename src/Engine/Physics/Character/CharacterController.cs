@@ -147,6 +147,11 @@ public sealed partial class CharacterController : Collider
         if (motion.Length() < minMoveDistance) return CollisionFlags;
 
         var start = Transform.Position;
+        if (!start.IsFinite())
+        {
+            Corvane.Engine.Diagnostics.Log.Warning($"CharacterController on '{Name}': its position is not a number; the move was skipped.");
+            return CollisionFlags.None;
+        }
         var center = start + Center;
         float half = HalfSegment;
         GroundNormal = Vector3.Zero;
