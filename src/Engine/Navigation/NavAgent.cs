@@ -185,6 +185,32 @@ public sealed class NavAgent : Component
         return true;
     }
 
+    /// <summary>
+    /// Shifts the agent by <paramref name="offset"/> (horizontal) over the surface, sliding along edges it
+    /// meets; its path is kept. For side steps and knock-backs that must stay on walkable ground.
+    /// </summary>
+    public bool Move(Vector3 offset)
+    {
+        var service = ResolveService();
+        if (service?.Surface is not { } surface || !Locate(surface) || !float.IsFinite(offset.X + offset.Z)) return false;
+        floor = surface.Move(floor, position, position + new Vector3(offset.X, 0f, offset.Z), out position);
+        Write();
+        return true;
+    }
+
+    /// <summary>Follows <paramref name="route"/> (for example one found with <see cref="CalculatePath"/>) from where the agent stands.</summary>
+    public bool SetPath(NavPath route)
+    {
+        var service = ResolveService();
+        if (service?.Surface is not { } surface || route.Status == NavPathStatus.Invalid || route.Corners.Count == 0 || !Locate(surface)) return false;
+        registeredWith?.Cancel(request);
+        pending = false;
+        request.Path.CopyFrom(route);
+        Destination = requestedGoal = route.Corners[^1];
+        Adopt();
+        return true;
+    }
+
     /// <summary>Finds a path from the agent to <paramref name="target"/> at once, without following it.</summary>
     public bool CalculatePath(Vector3 target, NavPath result)
     {

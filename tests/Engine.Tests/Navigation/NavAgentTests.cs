@@ -261,6 +261,41 @@ public class NavAgentTests : EngineFixture
     }
 
     [Fact]
+    public void MoveShiftsTheAgentButNotThroughWalls()
+    {
+        var surface = NavLevels.Build(NavLevels.Wall());
+        NewService(surface);
+        var agent = NewAgent(new Vector3(8, 0, 10));
+        Frames(1);
+        Assert.True(agent.Move(new Vector3(0, 0, 1)));
+        Assert.Equal(new Vector3(8, 0, 11), agent.Transform.Position);
+        // Straight at the wall: it stops at the walkable rim, short of the wall.
+        for (int i = 0; i < 20; i++) agent.Move(new Vector3(0.25f, 0, 0));
+        Assert.InRange(agent.Transform.Position.X, 9.2f, 9.75f - 0.3f);
+        // Slanted at the wall: it slides along it.
+        agent.Move(new Vector3(0.5f, 0, 0.5f));
+        Assert.Equal(11.5f, agent.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void SetPathFollowsARouteFoundBeforehand()
+    {
+        var surface = NavLevels.Build(NavLevels.Wall());
+        NewService(surface);
+        var agent = NewAgent(new Vector3(3, 0, 10));
+        Frames(1);
+        var route = new NavPath();
+        Assert.True(agent.CalculatePath(new Vector3(17, 0, 10), route));
+        Assert.True(agent.SetPath(route));
+        Assert.True(agent.HasPath);
+        Assert.False(agent.PathPending);
+        Assert.Equal(new Vector3(17, 0, 10), agent.Destination);
+        Frames(60 * 10);
+        Assert.True(Horizontal(agent.Transform.Position, new Vector3(17, 0, 10)) < 0.05f);
+        Assert.False(agent.SetPath(new NavPath()));
+    }
+
+    [Fact]
     public void WithoutAServiceNothingMovesAndDestinationsAreRefused()
     {
         var agent = NewAgent(new Vector3(3, 0, 10));
