@@ -79,6 +79,27 @@ public class NavAgentTests : EngineFixture
         Assert.True(Horizontal(a.Transform.Position, b.Transform.Position) <= a.Radius + b.Radius + a.SeparationPadding + 0.05f);
     }
 
+    [Theory]
+    [InlineData(12, 10f)]
+    [InlineData(12, 0.2f)]     // by a wall: the crowd spreads along the surface, not into the wall
+    public void ACrowdAtOneSpotSpreadsOut(int count, float distanceFromWall)
+    {
+        var surface = NavLevels.Build(NavLevels.Wall());
+        NewService(surface);
+        var spot = new Vector3(9.75f - distanceFromWall, 0, 10);
+        var agents = new NavAgent[count];
+        for (int i = 0; i < count; i++) agents[i] = NewAgent(spot, "a" + i);
+        Frames(60 * 4);
+        float closest = float.MaxValue;
+        for (int i = 0; i < count; i++)
+        {
+            Assert.True(surface.TryGetFloorHeight(agents[i].Transform.Position, 0.3f, out _));
+            for (int j = i + 1; j < count; j++)
+                closest = MathF.Min(closest, Horizontal(agents[i].Transform.Position, agents[j].Transform.Position));
+        }
+        Assert.True(closest > 0.5f, $"two agents only {closest} m apart");
+    }
+
     [Fact]
     public void SeparationCanBeTurnedOff()
     {
