@@ -19,8 +19,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     const int MaxClipDepth = 32;
 
-    readonly Shader litShader;
+    readonly LitProgram lit;
+    readonly LitProgram litInstanced;
     readonly Shader skyShader;
+    Matrix4x4[] instanceBuffer = new Matrix4x4[64];
+    int appliedMaterialId = -1;
     RlMaterial rlMaterial;
     readonly FontSet fonts;
     readonly EngineMesh blobQuad;
@@ -28,31 +31,21 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly Rect[] clipStack = new Rect[MaxClipDepth];
     int clipDepth;
 
-    readonly int locSunDirection, locSunColor, locAmbientSky, locAmbientGround, locCameraPosition, locFogColor, locFogParams, locSurface, locUvTransform;
     readonly int locSkyViewport, locSkyRight, locSkyUp, locSkyForward, locSkyTanHalf, locSkyTop, locSkyHorizon, locSkyBottom, locSkySunDirection, locSkySunColor;
 
     int frameWidth, frameHeight;
-    int lastMaterialId = -1;
     bool depthWrite = true, culling = true;
     string? captureFile;
     bool captureRequested;
 
     public RaylibRenderBackend()
     {
-        litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        lit = new LitProgram(ShaderSources.LitVertex, instanced: false);
+        litInstanced = new LitProgram(ShaderSources.LitInstancedVertex, instanced: true);
         skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!Raylib.IsShaderValid(litShader) || !Raylib.IsShaderValid(skyShader))
+        if (!lit.IsValid || !litInstanced.IsValid || !Raylib.IsShaderValid(skyShader))
             Log.Error("Renderer: a shader did not compile; the world may draw with raylib's default shader");
 
-        locSunDirection = Raylib.GetShaderLocation(litShader, "sunDirection");
-        locSunColor = Raylib.GetShaderLocation(litShader, "sunColor");
-        locAmbientSky = Raylib.GetShaderLocation(litShader, "ambientSky");
-        locAmbientGround = Raylib.GetShaderLocation(litShader, "ambientGround");
-        locCameraPosition = Raylib.GetShaderLocation(litShader, "cameraPosition");
-        locFogColor = Raylib.GetShaderLocation(litShader, "fogColor");
-        locFogParams = Raylib.GetShaderLocation(litShader, "fogParams");
-        locSurface = Raylib.GetShaderLocation(litShader, "surface");
-        locUvTransform = Raylib.GetShaderLocation(litShader, "uvTransform");
         locSkyViewport = Raylib.GetShaderLocation(skyShader, "viewport");
         locSkyRight = Raylib.GetShaderLocation(skyShader, "camRight");
         locSkyUp = Raylib.GetShaderLocation(skyShader, "camUp");
@@ -65,7 +58,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         locSkySunColor = Raylib.GetShaderLocation(skyShader, "sunColor");
 
         rlMaterial = Raylib.LoadMaterialDefault();
-        rlMaterial.Shader = litShader;
+        rlMaterial.Shader = lit.Shader;
 
         string? fontPath = FontSet.FindSystemFont();
         if (fontPath == null) Log.Warning("Text: neither DejaVu Sans nor Noto Sans was found; using raylib's built-in font");
@@ -94,7 +87,6 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         frameHeight = Math.Max(1, height);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
-        lastMaterialId = -1;
     }
 
     public void BeginCamera(in CameraPass pass)
@@ -126,17 +118,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         SetCulling(true);
 
-        var sun = Light.Sun;
-        var sunDir = sun != null ? sun.Direction : RenderSettings.DefaultSunDirection;
-        var sunCol = sun != null ? sun.Color.Scaled(sun.Intensity) : RenderSettings.DefaultSunColor;
-        SetVec3(litShader, locSunDirection, Vector3.Normalize(sunDir));
-        SetVec3(litShader, locSunColor, Rgb(sunCol));
-        SetVec3(litShader, locAmbientSky, Rgb(RenderSettings.AmbientSky));
-        SetVec3(litShader, locAmbientGround, Rgb(RenderSettings.AmbientGround));
-        SetVec3(litShader, locCameraPosition, pass.Position);
-        SetVec3(litShader, locFogColor, Rgb(RenderSettings.FogColor));
-        Raylib.SetShaderValue(litShader, locFogParams, new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity, (float)RenderSettings.Fog), ShaderUniformDataType.Vec4);
-        lastMaterialId = -1;
+        lit.SetCamera(pass.Position);
+        litInstanced.SetCamera(pass.Position);
+        appliedMaterialId = -1;
     }
 
     void DrawSky(in CameraPass pass, int x, int yGl, int w, int h)
@@ -171,31 +155,42 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var gpu = GpuResources.Get(mesh);
         if (gpu.Empty) return;
-        ApplyMaterial(material, material.Color);
+        ApplyMaterial(lit, material, material.Color);
         Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(localToWorld));
+    }
+
+    public void DrawMeshInstanced(EngineMesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld)
+    {
+        var gpu = GpuResources.Get(mesh);
+        if (gpu.Empty || localToWorld.IsEmpty) return;
+        if (instanceBuffer.Length < localToWorld.Length) instanceBuffer = new Matrix4x4[Math.Max(localToWorld.Length, instanceBuffer.Length * 2)];
+        for (int i = 0; i < localToWorld.Length; i++) instanceBuffer[i] = GlSpace.ToRaylib(localToWorld[i]);
+        ApplyMaterial(litInstanced, material, material.Color);
+        fixed (Matrix4x4* transforms = instanceBuffer)
+            Raylib.DrawMeshInstanced(gpu.Mesh, rlMaterial, transforms, localToWorld.Length);
     }
 
     public void DrawBlobShadow(Vector3 center, float radius, float strength)
     {
         if (radius <= 0f) return;
         var gpu = GpuResources.Get(blobQuad);
-        ApplyMaterial(blobMaterial, new EngineColor(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f)));
+        ApplyMaterial(lit, blobMaterial, new EngineColor(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f)));
         var m = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(center + new Vector3(0f, 0.03f, 0f));
         Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(m));
     }
 
-    void ApplyMaterial(Material material, EngineColor color)
+    void ApplyMaterial(LitProgram program, Material material, EngineColor color)
     {
         var c = color.ToColor32();
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(c.R, c.G, c.B, c.A);
-        if (material.Id == lastMaterialId) return;
-        lastMaterialId = material.Id;
+        rlMaterial.Shader = program.Shader;
+        program.Use(material);
+        if (material.Id == appliedMaterialId) return;
+        appliedMaterialId = material.Id;
         var tex = material.MainTexture;
         rlMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = tex != null
             ? GpuResources.Get(tex).Texture
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetShaderValue(litShader, locSurface, new Vector4(material.Unlit ? 1f : 0f, material.Emission, material.AlphaCutoff, material.NoFog ? 1f : 0f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(litShader, locUvTransform, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), ShaderUniformDataType.Vec4);
         SetDepthWrite(!material.Transparent);
         SetCulling(!material.DoubleSided);
     }
@@ -310,7 +305,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         fonts.Dispose();
         GpuResources.Release(blobQuad);
         if (blobMaterial.MainTexture != null) GpuResources.Release(blobMaterial.MainTexture);
-        Raylib.UnloadShader(litShader);
+        lit.Dispose();
+        litInstanced.Dispose();
         Raylib.UnloadShader(skyShader);
     }
 

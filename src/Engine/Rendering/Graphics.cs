@@ -12,6 +12,10 @@ public static class Graphics
 {
     static DrawItem[] items = new DrawItem[1024];
     static Camera[] baseCameras = new Camera[8];
+    static Matrix4x4[] instanceMatrices = new Matrix4x4[64];
+
+    /// <summary>Runs of at least this many opaque renderers sharing mesh and material go to the backend as one instanced call.</summary>
+    public const int MinInstanceRun = 3;
 
     /// <summary>The renderer in use: the null backend until the host installs a real one.</summary>
     public static IRenderBackend Backend { get; set; } = new NullRenderBackend();
@@ -20,11 +24,15 @@ public static class Graphics
     public static int LastDrawCalls { get; private set; }
     public static int LastCulled { get; private set; }
 
+    /// <summary>Backend calls the last frame's renderers took (instanced runs count once).</summary>
+    public static int LastBackendCalls { get; private set; }
+
     public static void RenderFrame()
     {
         var backend = Backend;
         backend.BeginFrame(Screen.Width, Screen.Height);
         int drawn = 0, culled = 0;
+        backendCalls = 0;
 
         int baseCount = CollectBaseCameras();
         for (int i = 0; i < baseCount; i++)
@@ -47,7 +55,10 @@ public static class Graphics
         backend.EndFrame();
         LastDrawCalls = drawn;
         LastCulled = culled;
+        LastBackendCalls = backendCalls;
     }
+
+    static int backendCalls;
 
     static int CollectBaseCameras()
     {
@@ -114,11 +125,25 @@ public static class Graphics
         });
 
         int firstSorted = count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count;)
         {
             ref var item = ref items[i];
             if (item.Material.IsSortedBackToFront) { firstSorted = i; break; }
-            backend.DrawMesh(item.Mesh, item.Material, item.Renderer.Transform.LocalToWorldMatrix);
+            // Opaque items arrive grouped by material and mesh; a long enough run is one instanced call.
+            int run = 1;
+            while (i + run < count && ReferenceEquals(items[i + run].Mesh, item.Mesh) && ReferenceEquals(items[i + run].Material, item.Material)) run++;
+            if (run >= MinInstanceRun)
+            {
+                if (instanceMatrices.Length < run) Array.Resize(ref instanceMatrices, Math.Max(run, instanceMatrices.Length * 2));
+                for (int k = 0; k < run; k++) instanceMatrices[k] = items[i + k].Renderer.Transform.LocalToWorldMatrix;
+                backend.DrawMeshInstanced(item.Mesh, item.Material, instanceMatrices.AsSpan(0, run));
+            }
+            else
+            {
+                for (int k = 0; k < run; k++) backend.DrawMesh(items[i + k].Mesh, items[i + k].Material, items[i + k].Renderer.Transform.LocalToWorldMatrix);
+            }
+            backendCalls += run >= MinInstanceRun ? 1 : run;
+            i += run;
         }
 
         float strength = RenderSettings.BlobShadowStrength;
@@ -138,6 +163,7 @@ public static class Graphics
         {
             ref var item = ref items[i];
             backend.DrawMesh(item.Mesh, item.Material, item.Renderer.Transform.LocalToWorldMatrix);
+            backendCalls++;
         }
         backend.EndCamera();
 

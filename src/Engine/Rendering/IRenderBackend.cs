@@ -4,7 +4,7 @@ namespace Corvane.Engine.Rendering;
 
 /// <summary>
 /// What the engine asks of a renderer each frame, in this order: BeginFrame, then per camera BeginCamera,
-/// DrawMesh calls (opaque first, sorted by material), DrawBlobShadow calls, the transparent DrawMesh calls
+/// DrawMesh and DrawMeshInstanced calls (opaque first, sorted by material), DrawBlobShadow calls, the transparent DrawMesh calls
 /// (back to front), EndCamera; then DrawOverlay and EndFrame. Meshes and textures are uploaded by the
 /// backend when first drawn and again when their Version moves.
 /// </summary>
@@ -15,6 +15,9 @@ public interface IRenderBackend
     void BeginFrame(int width, int height);
     void BeginCamera(in CameraPass pass);
     void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld);
+
+    /// <summary>One call for many opaque copies of a mesh with one material (repeated props, pooled quads).</summary>
+    void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld);
 
     /// <summary>A soft dark disc lying on the ground at <paramref name="center"/>.</summary>
     void DrawBlobShadow(Vector3 center, float radius, float strength);

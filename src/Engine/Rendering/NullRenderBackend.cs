@@ -22,6 +22,7 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public void BeginCamera(in CameraPass pass) => cameras++;
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld) => draws++;
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld) => draws++;
     public void DrawBlobShadow(Vector3 center, float radius, float strength) => blobs++;
     public void EndCamera() { }
     public void DrawOverlay(OverlayCanvas canvas) => OverlayCommandsLastFrame = canvas.Count;

@@ -90,6 +90,26 @@ public sealed class FrameRendererTests : IDisposable
     }
 
     [Fact]
+    public void Runs_of_one_mesh_and_material_become_one_instanced_call()
+    {
+        TestHelpers.Camera("Cam", Vector3.Zero, Vector3.Zero);
+        var crate = Meshes.Box(Vector3.One);
+        var wood = new Material("wood");
+        var glass = new Material("glass") { Transparent = true };
+        for (int i = 0; i < 5; i++) Box("crate", new Vector3(i - 2f, 0f, 10f), wood).Mesh = crate;
+        Box("odd crate", new Vector3(0f, 2f, 10f), wood);                  // same material, its own mesh
+        for (int i = 0; i < 3; i++) Box("pane", new Vector3(i - 1f, -2f, 10f), glass).Mesh = crate;
+
+        Graphics.RenderFrame();
+        Assert.Contains("instanced wood x5", backend.Calls);
+        Assert.Single(backend.Calls, c => c == "draw wood");
+        // Transparent surfaces keep their back-to-front order, one by one.
+        Assert.Equal(3, backend.Calls.Count(c => c == "draw glass"));
+        Assert.Equal(9, Graphics.LastDrawCalls);
+        Assert.Equal(5, Graphics.LastBackendCalls);
+    }
+
+    [Fact]
     public void Base_cameras_draw_by_depth_each_followed_by_its_stack()
     {
         var late = TestHelpers.Camera("late", Vector3.Zero, Vector3.Zero);

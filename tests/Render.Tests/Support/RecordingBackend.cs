@@ -17,6 +17,7 @@ internal sealed class RecordingBackend : IRenderBackend
         Calls.Add("camera " + pass.Camera.Name + (pass.IsOverlay ? " overlay" : ""));
     }
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld) => Calls.Add("draw " + material.Name);
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld) => Calls.Add($"instanced {material.Name} x{localToWorld.Length}");
     public void DrawBlobShadow(Vector3 center, float radius, float strength) => Calls.Add("blob");
     public void EndCamera() => Calls.Add("end camera");
     public void DrawOverlay(OverlayCanvas canvas) => Calls.Add($"overlay {canvas.Count}");

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Corvane.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Corvane.Engine.Rendering.Color;
+using Material = Corvane.Engine.Rendering.Material;
+
+namespace Corvane.Desktop.Rendering;
+
+/// <summary>The lit world shader (one-by-one or instanced) with its uniform locations and the material it was last set up for.</summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, surface, uvTransform;
+    int lastMaterialId = -1;
+
+    public LitProgram(string vertexSource, bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
+        if (instanced && Shader.Locs != null)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambientSky = Raylib.GetShaderLocation(Shader, "ambientSky");
+        ambientGround = Raylib.GetShaderLocation(Shader, "ambientGround");
+        cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        surface = Raylib.GetShaderLocation(Shader, "surface");
+        uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+    }
+
+    public Shader Shader { get; }
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    /// <summary>The sun, ambient light and fog of the current scene, and the camera's position for fog distance.</summary>
+    public void SetCamera(Vector3 position)
+    {
+        var sun = Light.Sun;
+        var dir = sun != null ? sun.Direction : RenderSettings.DefaultSunDirection;
+        var col = sun != null ? sun.Color.Scaled(sun.Intensity) : RenderSettings.DefaultSunColor;
+        Vec3(sunDirection, Vector3.Normalize(dir));
+        Vec3(sunColor, Rgb(col));
+        Vec3(ambientSky, Rgb(RenderSettings.AmbientSky));
+        Vec3(ambientGround, Rgb(RenderSettings.AmbientGround));
+        Vec3(cameraPosition, position);
+        Vec3(fogColor, Rgb(RenderSettings.FogColor));
+        Raylib.SetShaderValue(Shader, fogParams, new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity, (float)RenderSettings.Fog), ShaderUniformDataType.Vec4);
+        lastMaterialId = -1;
+    }
+
+    /// <summary>Sets the material's surface uniforms unless they already are; true when anything changed.</summary>
+    public bool Use(Material material)
+    {
+        if (material.Id == lastMaterialId) return false;
+        lastMaterialId = material.Id;
+        Raylib.SetShaderValue(Shader, surface, new Vector4(material.Unlit ? 1f : 0f, material.Emission, material.AlphaCutoff, material.NoFog ? 1f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, uvTransform, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), ShaderUniformDataType.Vec4);
+        return true;
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+
+    void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    static Vector3 Rgb(EngineColor c) => new(c.R, c.G, c.B);
+}
