@@ -138,6 +138,7 @@ internal sealed class GameHost
             if (raylibBackend != null)
             {
                 if (RaylibWindow.CloseRequested) break;
+                RaylibWindow.ThrottleWhileMinimised();
                 RaylibWindow.UpdateScreen();
             }
             long start = clock.ElapsedTicks;

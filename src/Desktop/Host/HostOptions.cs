@@ -27,6 +27,7 @@ internal sealed class HostOptions
           --status FILE       write a JSON summary of the run to FILE on exit
           --scene NAME        open the named scene instead of the first one (a test scene, for example)
           --bench             run the headless frame-loop benchmark, print the figures and exit
+                              (with --frames N, measure N frames; 3000 otherwise)
           --help              show this text
         """;
 

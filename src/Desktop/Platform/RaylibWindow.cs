@@ -55,6 +55,12 @@ internal static class RaylibWindow
         Screen.Dpi = 96f * (scale.X > 0f ? scale.X : 1f);
     }
 
+    /// <summary>A minimised window shows nothing: give the processor back instead of spinning.</summary>
+    public static void ThrottleWhileMinimised()
+    {
+        if (open && Raylib.IsWindowMinimized()) Thread.Sleep(15);
+    }
+
     /// <summary>F11 switches between the window and borderless fullscreen on the current monitor.</summary>
     public static void HandleHotkeys()
     {
