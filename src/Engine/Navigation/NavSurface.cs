@@ -149,6 +149,12 @@ public sealed class NavSurface
         return near + (far - near) * az;
     }
 
+    /// <summary>Appends the centre of every walkable cell, for drawing the surface in a debug view.</summary>
+    public void GetCellCentres(List<Vector3> into)
+    {
+        for (int f = 0; f < FloorY.Length; f++) into.Add(Centre(f));
+    }
+
     /// <summary>
     /// The height of the walkable floor directly under or over <paramref name="position"/>, within
     /// <paramref name="maxVertical"/> metres. False where nothing is walkable (walls, eroded rims, low headroom).

@@ -137,6 +137,17 @@ public class NavSurfaceBuildTests
     }
 
     [Fact]
+    public void CellCentresForADebugViewLieOnTheSurface()
+    {
+        var surface = NavLevels.Build(NavLevels.StairsToRoof());
+        var centres = new List<Vector3>();
+        surface.GetCellCentres(centres);
+        Assert.Equal(surface.FloorCount, centres.Count);
+        Assert.All(centres, c => Assert.True(surface.TryGetFloorHeight(c, 0.01f, out _)));
+        Assert.Contains(centres, c => c.Y > 1.4f);
+    }
+
+    [Fact]
     public void EmptyGeometryGivesAnEmptySurfaceAndALogLine()
     {
         var sink = new MemoryLogSink();
