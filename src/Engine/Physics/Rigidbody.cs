@@ -195,6 +195,12 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Changes the momentum at once by <paramref name="impulse"/> newton-seconds through the centre.</summary>
+    public void AddImpulse(Vector3 impulse) => AddForce(impulse, ForceMode.Impulse);
+
+    /// <summary>An impulse at a world point, which also spins the body (a bullet striking a crate's corner).</summary>
+    public void AddImpulse(Vector3 impulse, Vector3 position) => AddForceAtPosition(impulse, position, ForceMode.Impulse);
+
     /// <summary>Applies a force at a world point, which also spins the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {

@@ -312,6 +312,40 @@ public class ContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void RagdollLetGoFallsInOnePieceAndSettles()
+    {
+        Floor();
+        // Hips, chest and head overlap at their joints, as body parts do; joined parts must not push apart.
+        var hips = Body(Box(new Vector3(0, 1.0f, 0), new Vector3(0.35f, 0.3f, 0.2f), name: "hips"), kinematic: true);
+        var chest = Body(Box(new Vector3(0, 1.4f, 0), new Vector3(0.4f, 0.55f, 0.25f), name: "chest"), kinematic: true);
+        var head = Body(Sphere(new Vector3(0, 1.8f, 0), 0.14f, name: "head"), kinematic: true);
+        var waist = chest.GameObject.AddComponent<BallJoint>();
+        waist.ConnectedBody = hips;
+        waist.Anchor = new Vector3(0, -0.25f, 0);
+        waist.SwingLimit = 40f;
+        var neck = head.GameObject.AddComponent<BallJoint>();
+        neck.ConnectedBody = chest;
+        neck.Anchor = new Vector3(0, -0.14f, 0);
+        neck.SwingLimit = 30f;
+        neck.TwistMin = -40f;
+        neck.TwistMax = 40f;
+        Steps(5);
+        Assert.Equal(new Vector3(0, 1.0f, 0), hips.Position);         // kinematic parts stay with their bones
+
+        foreach (var part in new[] { hips, chest, head }) part.IsKinematic = false;
+        hips.AddImpulse(new Vector3(1.5f, 0, 0), new Vector3(0, 1.2f, 0.1f));
+        Steps(200);
+        // The centres started 0.4 m apart; joined, they stay about that far whatever the limbs did.
+        Assert.InRange(Vector3.Distance(chest.Position, hips.Position), 0.3f, 0.5f);
+        Assert.InRange(Vector3.Distance(head.Position, chest.Position), 0.3f, 0.5f);
+        foreach (var part in new[] { hips, chest, head })
+        {
+            Assert.True(part.Position.Y > 0f && part.Position.Y < 0.6f, $"{part.Name} at {part.Position}");
+            Assert.True(part.Velocity.Length() < 0.5f, $"{part.Name} still moving at {part.Velocity}");
+        }
+    }
+
+    [Fact]
     public void HingeLimitStopsTheSwing()
     {
         var door = Body(Box(new Vector3(0.5f, 1, 0), new Vector3(1, 2, 0.1f), name: "door"));
