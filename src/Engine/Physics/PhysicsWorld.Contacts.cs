@@ -16,6 +16,9 @@ public sealed partial class PhysicsWorld
         public Collider A, B;
         public Vector3 Point, NormalAtoB, VelocityA, VelocityB;
         public float Impulse;
+
+        /// <summary>Both bodies asleep: the pair is remembered but raises no stay.</summary>
+        public bool Resting;
     }
 
     readonly struct PendingEvent(EventKind kind, Collider self, Collider other, Collision collision)
@@ -60,6 +63,7 @@ public sealed partial class PhysicsWorld
                 {
                     A = s1.Collider, B = s2.Collider, Point = point, NormalAtoB = normal, Impulse = impulse,
                     VelocityA = VelocityBefore(s1.Collider), VelocityB = VelocityBefore(s2.Collider),
+                    Resting = !b1.IsActive && !b2.IsActive,
                 };
                 if (s1.Collider.Id > s2.Collider.Id) Swap(ref touch);
                 collisionsNow[key] = touch;
@@ -141,7 +145,12 @@ public sealed partial class PhysicsWorld
 
     void Diff(Dictionary<long, Touch> now, Dictionary<long, Touch> prev, EventKind enter, EventKind stay, EventKind exit)
     {
-        foreach (var (key, t) in now) Queue(prev.ContainsKey(key) ? stay : enter, t);
+        foreach (var (key, t) in now)
+        {
+            bool known = prev.ContainsKey(key);
+            if (known && t.Resting) continue;
+            Queue(known ? stay : enter, t);
+        }
         foreach (var (key, t) in prev)
         {
             if (now.ContainsKey(key)) continue;

@@ -114,6 +114,24 @@ public class ContactTests : PhysicsFixture
         Assert.Equal(1, log.Count("enter level"));
     }
 
+    [Fact]
+    public void ASleepingBodyStaysInContactQuietly()
+    {
+        Floor().GameObject.Name = "level";
+        var crate = Box(new Vector3(0, 0.6f, 0), Vector3.One, name: "crate");
+        var rb = Body(crate);
+        var log = crate.GameObject.AddComponent<Recorder>();
+        Steps(400);
+        Assert.True(rb.IsSleeping);
+        log.Log.Clear();
+        Steps(50);
+        Assert.Empty(log.Log);                       // no stay while asleep, and no exit either
+
+        rb.AddImpulse(new Vector3(0, 6f, 0));
+        Steps(20);
+        Assert.Contains("exit level", log.Log);
+    }
+
     public static TheoryData<int, int, bool, bool> LayerCases => new()
     {
         // body layer, floor layer, ignore the pair, body ends on the floor
