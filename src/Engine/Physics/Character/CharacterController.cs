@@ -170,7 +170,8 @@ public sealed partial class CharacterController : Collider
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         CollisionFlags flags;
         SweepContact ground;
-        if (stepOffset > 0f && motion.Y <= 0f && horizontal.LengthSquared() > 1e-12f)
+        // Steps are climbed from the ground only: a falling capsule does not hop onto ledges it passes.
+        if (stepOffset > 0f && motion.Y <= 0f && IsGrounded && horizontal.LengthSquared() > 1e-12f)
         {
             var saved = center;
             if (!StepMove(w, ref center, horizontal, motion.Y, out flags, out ground, out bool metWall) || metWall)
