@@ -11,6 +11,8 @@ namespace Corvane.Engine.Rendering;
 public static class Graphics
 {
     static DrawItem[] items = new DrawItem[1024];
+    static ulong[] sortKeys = new ulong[1024];
+    static int[] sortOrder = new int[1024];
     static Camera[] baseCameras = new Camera[8];
     static Matrix4x4[] instanceMatrices = new Matrix4x4[64];
 
@@ -90,6 +92,7 @@ public static class Graphics
         var frustum = new Frustum(view * cam.ProjectionMatrix);
         int mask = cam.CullingMask.Value;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float far = MathF.Max(cam.FarClip, 1f);
 
         int count = 0;
         var renderers = RenderRegistry.Renderers;
@@ -101,21 +104,22 @@ public static class Graphics
             if (!r.Visible || mesh == null || material == null) continue;
             if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
-            float distance = Vector3.Distance(position, bounds.Center);
-            if (r.MaxDrawDistance > 0f && distance - bounds.Extents.Length() > r.MaxDrawDistance) { culled++; continue; }
+            float maxDistance = r.MaxDrawDistance;
+            if (maxDistance > 0f && Vector3.Distance(position, bounds.Center) - bounds.Extents.Length() > maxDistance) { culled++; continue; }
             if (!frustum.Intersects(bounds)) { culled++; continue; }
-            if (count == items.Length) Array.Resize(ref items, count * 2);
+            if (count == items.Length)
+            {
+                Array.Resize(ref items, count * 2);
+                Array.Resize(ref sortKeys, count * 2);
+                Array.Resize(ref sortOrder, count * 2);
+            }
             // Depth along the view axis orders transparent surfaces better than straight distance.
             float depth = Vector3.Dot(bounds.Center - position, forward);
-            items[count++] = new DrawItem
-            {
-                Renderer = r, Mesh = mesh, Material = material, Distance = depth,
-                Key = material.IsSortedBackToFront
-                    ? (long)material.RenderQueue << 40
-                    : ((long)material.RenderQueue << 40) | ((long)(material.Id & 0xFFFFF) << 20) | (uint)(mesh.GetHashCode() & 0xFFFFF),
-            };
+            sortKeys[count] = DrawOrder.Key(material, mesh, depth, far);
+            sortOrder[count] = count;
+            items[count++] = new DrawItem { Renderer = r, Mesh = mesh, Material = material };
         }
-        items.AsSpan(0, count).Sort(DrawItemOrder.Comparison);
+        Array.Sort(sortKeys, sortOrder, 0, count);
 
         backend.BeginCamera(new CameraPass
         {
@@ -127,20 +131,24 @@ public static class Graphics
         int firstSorted = count;
         for (int i = 0; i < count;)
         {
-            ref var item = ref items[i];
+            ref var item = ref items[sortOrder[i]];
             if (item.Material.IsSortedBackToFront) { firstSorted = i; break; }
             // Opaque items arrive grouped by material and mesh; a long enough run is one instanced call.
             int run = 1;
-            while (i + run < count && ReferenceEquals(items[i + run].Mesh, item.Mesh) && ReferenceEquals(items[i + run].Material, item.Material)) run++;
+            while (i + run < count && ReferenceEquals(items[sortOrder[i + run]].Mesh, item.Mesh) && ReferenceEquals(items[sortOrder[i + run]].Material, item.Material)) run++;
             if (run >= MinInstanceRun)
             {
                 if (instanceMatrices.Length < run) Array.Resize(ref instanceMatrices, Math.Max(run, instanceMatrices.Length * 2));
-                for (int k = 0; k < run; k++) instanceMatrices[k] = items[i + k].Renderer.Transform.LocalToWorldMatrix;
+                for (int k = 0; k < run; k++) instanceMatrices[k] = items[sortOrder[i + k]].Renderer.Transform.LocalToWorldMatrix;
                 backend.DrawMeshInstanced(item.Mesh, item.Material, instanceMatrices.AsSpan(0, run));
             }
             else
             {
-                for (int k = 0; k < run; k++) backend.DrawMesh(items[i + k].Mesh, items[i + k].Material, items[i + k].Renderer.Transform.LocalToWorldMatrix);
+                for (int k = 0; k < run; k++)
+                {
+                    ref var one = ref items[sortOrder[i + k]];
+                    backend.DrawMesh(one.Mesh, one.Material, one.Renderer.Transform.LocalToWorldMatrix);
+                }
             }
             backendCalls += run >= MinInstanceRun ? 1 : run;
             i += run;
@@ -151,7 +159,7 @@ public static class Graphics
         {
             for (int i = 0; i < count; i++)
             {
-                var r = items[i].Renderer;
+                var r = items[sortOrder[i]].Renderer;
                 if (!r.CastBlobShadow) continue;
                 var b = r.WorldBounds;
                 float radius = MathF.Max(b.Extents.X, b.Extents.Z) * 1.15f * r.BlobShadowScale;
@@ -161,7 +169,7 @@ public static class Graphics
 
         for (int i = firstSorted; i < count; i++)
         {
-            ref var item = ref items[i];
+            ref var item = ref items[sortOrder[i]];
             backend.DrawMesh(item.Mesh, item.Material, item.Renderer.Transform.LocalToWorldMatrix);
             backendCalls++;
         }

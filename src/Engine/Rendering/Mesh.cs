@@ -10,6 +10,8 @@ namespace Corvane.Engine.Rendering;
 /// </summary>
 public sealed class Mesh
 {
+    static int nextId;
+
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Color32[] colors, Vector2[] uvs, int[] indices)
     {
         int n = positions.Length;
@@ -20,6 +22,7 @@ public sealed class Mesh
         foreach (int i in indices)
             if ((uint)i >= (uint)n) throw new ArgumentException($"Mesh '{name}': index {i} is past the {n} vertices.");
         Name = name;
+        Id = Interlocked.Increment(ref nextId);
         Positions = positions;
         Normals = normals;
         Colors = colors;
@@ -29,6 +32,10 @@ public sealed class Mesh
     }
 
     public string Name { get; }
+
+    /// <summary>Unique per mesh; the renderer sorts by it to put copies of one mesh side by side.</summary>
+    public int Id { get; }
+
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Color32[] Colors { get; }
