@@ -48,6 +48,84 @@ public class CharacterControllerTests : PhysicsFixture
         }
     }
 
+    /// <summary>Six steps of 0.2 m rise and 0.3 m tread from x = 1, then a landing at 1.2 m.</summary>
+    static void AddStairs(StaticGeometry g)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            float top = 0.2f * (i + 1);
+            g.AddBox(new Vector3(1f + 0.3f * i + 0.15f, top * 0.5f, 0), new Vector3(0.15f, top * 0.5f, 2f));
+        }
+        g.AddBox(new Vector3(4.3f, 0.6f, 0), new Vector3(1.5f, 0.6f, 2f));
+    }
+
+    [Fact]
+    public void WalksUpAndDownStairsStayingOnTheGround()
+    {
+        var g = new StaticGeometry();
+        AddStairs(g);
+        Floor(g);
+        var cc = Character(Vector3.Zero, stepOffset: 0.3f);
+        Walk(cc, Vector3.Zero, 5);
+        int airborne = 0;
+        float vy = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            vy = cc.IsGrounded ? -1f : vy - 9.81f * Dt;
+            cc.Move(new Vector3(i < 60 ? 3f : -3f, vy, 0) * Dt);
+            if (!cc.IsGrounded) airborne++;
+            if (i == 59)
+            {
+                Assert.InRange(cc.Transform.Position.X, 3.5f, 3.61f);
+                Assert.InRange(cc.Transform.Position.Y, 1.19f, 1.25f);
+            }
+        }
+        Assert.InRange(cc.Transform.Position.X, -0.01f, 0.2f);
+        Assert.InRange(cc.Transform.Position.Y, -0.02f, 0.05f);
+        Assert.True(airborne <= 2, $"left the ground on {airborne} frames");
+    }
+
+    [Fact]
+    public void WalkingOffAHighLedgeFallsInsteadOfSnappingDown()
+    {
+        var g = new StaticGeometry();
+        g.AddBox(new Vector3(0, 0.5f, 0), new Vector3(1, 0.5f, 2));          // a 1 m block, edge at x = 1
+        Floor(g);
+        var cc = Character(new Vector3(0, 1f, 0));
+        Walk(cc, new Vector3(3f, 0, 0), 5);
+        float lastY = cc.Transform.Position.Y;
+        bool fell = false;
+        float vy = 0f;
+        for (int i = 0; i < 60; i++)
+        {
+            vy = cc.IsGrounded ? -1f : vy - 9.81f * Dt;
+            cc.Move(new Vector3(3f, vy, 0) * Dt);
+            float y = cc.Transform.Position.Y;
+            Assert.True(lastY - y < 0.25f, $"dropped {lastY - y} m in one frame at x {cc.Transform.Position.X}");
+            if (!cc.IsGrounded) fell = true;
+            lastY = y;
+        }
+        Assert.True(fell);
+        Assert.True(cc.IsGrounded);
+        Assert.InRange(cc.Transform.Position.Y, -0.02f, 0.05f);
+    }
+
+    [Fact]
+    public void StopsCleanlyInACorner()
+    {
+        var g = new StaticGeometry();
+        g.AddBox(new Vector3(0, 1.5f, 2.25f), new Vector3(3, 1.5f, 0.25f));    // face at z = 2
+        g.AddBox(new Vector3(2.25f, 1.5f, 0), new Vector3(0.25f, 1.5f, 3));    // face at x = 2
+        Floor(g);
+        var cc = Character(Vector3.Zero);
+        Walk(cc, new Vector3(3f, 0, 2f), 60);
+        var p = cc.Transform.Position;
+        Assert.InRange(p.X, 2f - 0.4f - 0.05f, 2f - 0.4f);
+        Assert.InRange(p.Z, 2f - 0.4f - 0.05f, 2f - 0.4f);
+        Walk(cc, new Vector3(3f, 0, 2f), 30);
+        Assert.Equal(p, cc.Transform.Position);
+    }
+
     [Theory]
     [InlineData(30f, true)]
     [InlineData(40f, true)]

@@ -218,6 +218,18 @@ public sealed partial class CharacterController : Collider
         float lifted = center.Y - start.Y;
         var sideFlags = SlideMove(w, ref center, horizontal, SlideMode.Side, out _);
         var downFlags = SlideMove(w, ref center, new Vector3(0f, fall - lifted, 0f), SlideMode.Down, out landing);
+        if (!landing.Hit)
+        {
+            // Walking off a step down: follow the ground down by up to the step offset rather than leave it.
+            var probe = center;
+            var snapFlags = SlideMove(w, ref probe, new Vector3(0f, -stepOffset, 0f), SlideMode.Down, out var below);
+            if (below.Hit && below.Footing != Footing.Steep)
+            {
+                center = probe;
+                downFlags |= snapFlags;
+                landing = below;
+            }
+        }
         metWall = sideFlags != CollisionFlags.None;
         flags = (sideFlags & ~CollisionFlags.Above) | downFlags;
         // The step counts only when it ends on something to stand on, no higher than the step offset.
