@@ -1,0 +1,59 @@
+using System.Numerics;
+using Corvane.Engine.Rendering;
+using Corvane.Render.Tests.Support;
+
+namespace Corvane.Render.Tests.Window;
+
+/// <summary>Meshes and textures reach the GPU once, again after they change, and whatever their size.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ResourceWindowTests(WindowFixture window)
+{
+    [Fact]
+    public void A_mesh_past_the_16_bit_index_limit_still_draws()
+    {
+        Mesh? big = null;
+        window.ResetEngine();
+        window.Load(_ =>
+        {
+            TestHelpers.Camera("Cam", new Vector3(0f, 5f, 0f), new Vector3(90f, 0f, 0f));
+            var b = new MeshBuilder();
+            b.AddTerrain(new Vector2(-10f, -10f), 20f, 20f, 120, 120, (_, _) => 0f, (_, _, _) => Color.Green);
+            big = b.ToMesh("Big");
+            TestHelpers.Unlit("Big", big, Color.White, Vector3.Zero);
+        });
+        Assert.True(big!.VertexCount > ushort.MaxValue + 1);
+        var f = window.RenderFrames(2);
+        var c = f[f.Width / 2, f.Height / 2];
+        Assert.True(c.G > 200 && c.R < 40, $"centre {c}");
+    }
+
+    [Fact]
+    public void Edited_vertex_colours_and_texture_pixels_show_after_marking_them_changed()
+    {
+        Mesh? quad = null;
+        var texture = new Texture(4, 4, "Swatch") { Filter = TextureFilter.Point };
+        texture.Fill(new Color32(255, 0, 0));
+        texture.Apply();
+        window.ResetEngine();
+        window.Load(_ =>
+        {
+            TestHelpers.Camera("Cam", new Vector3(0f, 5f, 0f), new Vector3(90f, 0f, 0f));
+            quad = Meshes.Plane(4f, 4f);
+            var go = TestHelpers.Unlit("Left", quad, Color.White, new Vector3(-2.5f, 0f, 0f));
+            var textured = TestHelpers.Unlit("Right", Meshes.Plane(4f, 4f), Color.White, new Vector3(2.5f, 0f, 0f));
+            textured.GetComponent<MeshRenderer>()!.Material!.MainTexture = texture;
+        });
+        var before = window.RenderFrames(1);
+        Array.Fill(quad!.Colors, new Color32(0, 0, 255));
+        quad.MarkChanged();
+        texture.Fill(new Color32(0, 255, 0));
+        texture.Apply();
+        var after = window.RenderFrames(1);
+
+        int y = before.Height / 2, left = before.Width / 2 - 60, right = before.Width / 2 + 60;
+        Assert.True(before[left, y].R > 200, $"left before {before[left, y]}");
+        Assert.True(after[left, y].B > 200 && after[left, y].R < 40, $"left after {after[left, y]}");
+        Assert.True(before[right, y].R > 200, $"right before {before[right, y]}");
+        Assert.True(after[right, y].G > 200 && after[right, y].R < 40, $"right after {after[right, y]}");
+    }
+}
