@@ -158,8 +158,9 @@ public static class WavFile
         {
             if (format == AudioSampleFormat.Pcm16)
             {
-                float v = Math.Clamp(data[i], -1f, 1f) * 32767f;
-                BinaryPrimitives.WriteInt16LittleEndian(body[(i * 2)..], (short)MathF.Round(v));
+                // The same scale as reading (1/32768), so a round trip is exact to half a step.
+                float v = MathF.Round(data[i] * 32768f);
+                BinaryPrimitives.WriteInt16LittleEndian(body[(i * 2)..], (short)Math.Clamp(v, -32768f, 32767f));
             }
             else BinaryPrimitives.WriteSingleLittleEndian(body[(i * 4)..], data[i]);
         }

@@ -109,7 +109,8 @@ public static class MusicSynth
             float f = 45f + 110f * MathF.Exp(-t / 0.03f);
             phase += f / SynthKit.Rate;
             float s = MathF.Tanh(2f * MathF.Sin((float)(phase % 1.0) * MathF.Tau)) * MathF.Exp(-t / tau);
-            if (i < 80) s += (1f - i / 80f) * 0.3f;
+            // The beater's click, rounded so the hit has an edge but no step.
+            if (i < 80) s += MathF.Sin(MathF.PI * i / 80f) * 0.3f;
             c.Add(i0 + i, s * gain, s * gain);
         }
     }
@@ -125,7 +126,7 @@ public static class MusicSynth
             filter.Process(rng.Value * 2f - 1f, 1800f, 0.6f, SynthKit.Rate);
             float noise = filter.High * MathF.Exp(-t / 0.09f) * 0.7f;
             float body = MathF.Sin(MathF.Tau * (185f + 40f * MathF.Exp(-t / 0.01f)) * t) * MathF.Exp(-t / 0.05f) * 0.5f;
-            float s = (noise + body) * gain;
+            float s = (noise + body) * gain * MathF.Min(1f, i / 40f);
             c.Add(i0 + i, s, s);
         }
     }
@@ -140,7 +141,7 @@ public static class MusicSynth
         {
             float t = i / (float)SynthKit.Rate;
             filter.Process(rng.Value * 2f - 1f, 7500f, 0.8f, SynthKit.Rate);
-            float s = filter.High * MathF.Exp(-t / tau) * gain;
+            float s = filter.High * MathF.Exp(-t / tau) * gain * MathF.Min(1f, i / 20f);
             c.Add(i0 + i, s * l, s * r);
         }
     }
