@@ -9,7 +9,7 @@ namespace Corvane.SoundTool;
 /// Renders the synthesised sounds to 16-bit WAV files and prints each one's length, peak and loudness,
 /// so they can be listened to and their levels checked ("loud" is the loudest 50 ms, a fair guide to
 /// how loud a short sound seems).
-///   dotnet run --project tools/SoundTool -- [--out DIR] [--list] [NAME ...]
+///   dotnet run --project tools/SoundTool -- [--out DIR] [--list] [--bench-mix] [NAME ...]
 /// With no names every sound is rendered; the default folder is content/sounds.
 /// Exit code 1 when a sound peaks above -1 dBFS or is silent.
 /// </summary>
@@ -28,6 +28,8 @@ public static class Program
                 case "--out" when i + 1 < args.Length:
                     outDir = args[++i];
                     break;
+                case "--bench-mix":
+                    return MixBenchmark.Run(Console.Out);
                 case "--list":
                     foreach (var n in SoundLibrary.Names) Console.WriteLine(n);
                     return 0;

@@ -46,7 +46,7 @@ public sealed class AudioSource : Component
         {
             pitch = Clamp(value, 0f, AudioVoiceMixer.MaxPitch, 1f);
             AudioSystem.Sync();
-            AudioSystem.Voices.SetPitch(mainVoice, pitch);
+            AudioSystem.Voices.SetOwnerPitch(id, pitch);
         }
     }
 

@@ -271,6 +271,22 @@ public sealed class AudioVoiceMixer
 
     public enum OwnerAction { Stop, Pause, Resume }
 
+    /// <summary>Sets the playback speed of every voice of one owner.</summary>
+    public void SetOwnerPitch(int owner, float pitch)
+    {
+        if (owner == 0) return;
+        lock (gate)
+        {
+            for (int i = 0; i < voices.Length; i++)
+            {
+                ref var v = ref voices[i];
+                if (!v.Active || v.Released || v.Owner != owner) continue;
+                v.Pitch = ClampPitch(pitch);
+                v.Rate = v.Pitch * v.Clip!.Frequency / (double)SampleRate;
+            }
+        }
+    }
+
     /// <summary>Recomputes the gains of voices that follow a source in space, from the listener's pose.</summary>
     public void UpdateSpatial(in ListenerPose listener)
     {
