@@ -21,12 +21,70 @@ internal sealed class GpuTexture
 {
     public Texture2D Texture;
     public int Version;
+    public bool Freed;
 }
 
-/// <summary>Uploads meshes and textures on first use and after they change.</summary>
+/// <summary>
+/// Uploads meshes and textures on first use and after they change. Each upload is remembered with a weak
+/// reference to its engine object; <see cref="Sweep"/> frees the GPU copies of objects the game has let go
+/// of, so loading level after level does not fill video memory.
+/// </summary>
 internal static unsafe class GpuResources
 {
     const int MaxIndexedVertices = ushort.MaxValue + 1;
+
+    static readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> meshes = [];
+    static readonly List<(WeakReference<EngineTexture> Owner, GpuTexture Gpu)> textures = [];
+
+    public static int LiveMeshCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var (_, gpu) in meshes) if (!gpu.Empty) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Frees the GPU copies whose engine objects are gone; returns how many it freed.</summary>
+    public static int Sweep()
+    {
+        int freed = 0;
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = meshes[i];
+            bool alive = owner.TryGetTarget(out var mesh) && ReferenceEquals(mesh.BackendData, gpu);
+            if (alive && !gpu.Empty) continue;
+            if (!gpu.Empty) { Free(gpu); freed++; }
+            meshes.RemoveAt(i);
+        }
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = textures[i];
+            bool alive = owner.TryGetTarget(out var texture) && ReferenceEquals(texture.BackendData, gpu);
+            if (alive && !gpu.Freed) continue;
+            if (!gpu.Freed) { Free(gpu); freed++; }
+            textures.RemoveAt(i);
+        }
+        return freed;
+    }
+
+    /// <summary>Frees every GPU copy (the window is closing).</summary>
+    public static void ReleaseAll()
+    {
+        foreach (var (owner, gpu) in meshes)
+        {
+            Free(gpu);
+            if (owner.TryGetTarget(out var m) && ReferenceEquals(m.BackendData, gpu)) m.BackendData = null;
+        }
+        foreach (var (owner, gpu) in textures)
+        {
+            Free(gpu);
+            if (owner.TryGetTarget(out var t) && ReferenceEquals(t.BackendData, gpu)) t.BackendData = null;
+        }
+        meshes.Clear();
+        textures.Clear();
+    }
 
     public static GpuMesh Get(EngineMesh mesh)
     {
@@ -34,6 +92,7 @@ internal static unsafe class GpuResources
         if (mesh.BackendData is GpuMesh stale) Free(stale);
         gpu = Upload(mesh);
         mesh.BackendData = gpu;
+        meshes.Add((new WeakReference<EngineMesh>(mesh), gpu));
         return gpu;
     }
 
@@ -61,6 +120,7 @@ internal static unsafe class GpuResources
             : gpu.Texture.Mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu.Texture, texture.Wrap == Corvane.Engine.Rendering.TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
         texture.BackendData = gpu;
+        textures.Add((new WeakReference<EngineTexture>(texture), gpu));
         return gpu;
     }
 
@@ -72,8 +132,14 @@ internal static unsafe class GpuResources
 
     public static void Release(EngineTexture texture)
     {
-        if (texture.BackendData is GpuTexture gpu && gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+        if (texture.BackendData is GpuTexture gpu) Free(gpu);
         texture.BackendData = null;
+    }
+
+    static void Free(GpuTexture gpu)
+    {
+        if (!gpu.Freed && gpu.Texture.Id != 0) Rlgl.UnloadTexture(gpu.Texture.Id);
+        gpu.Freed = true;
     }
 
     static void Free(GpuMesh gpu)

@@ -18,12 +18,14 @@ namespace Corvane.Desktop.Rendering;
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     const int MaxClipDepth = 32;
+    const int SweepInterval = 600;
 
     readonly LitProgram lit;
     readonly LitProgram litInstanced;
     readonly Shader skyShader;
     Matrix4x4[] instanceBuffer = new Matrix4x4[64];
     int appliedMaterialId = -1;
+    int framesSinceSweep;
     RlMaterial rlMaterial;
     readonly FontSet fonts;
     readonly EngineMesh blobQuad;
@@ -268,6 +270,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Raylib.EndDrawing();
         fonts.LoadMissing();
+        if (++framesSinceSweep >= SweepInterval)
+        {
+            framesSinceSweep = 0;
+            GpuResources.Sweep();
+        }
     }
 
     void Capture()
@@ -303,8 +310,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Dispose()
     {
         fonts.Dispose();
-        GpuResources.Release(blobQuad);
-        if (blobMaterial.MainTexture != null) GpuResources.Release(blobMaterial.MainTexture);
+        GpuResources.ReleaseAll();
         lit.Dispose();
         litInstanced.Dispose();
         Raylib.UnloadShader(skyShader);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Desktop.Rendering;
 using Corvane.Engine.Rendering;
 using Corvane.Render.Tests.Support;
 
@@ -56,4 +57,37 @@ public sealed class ResourceWindowTests(WindowFixture window)
         Assert.True(before[right, y].R > 200, $"right before {before[right, y]}");
         Assert.True(after[right, y].G > 200 && after[right, y].R < 40, $"right after {after[right, y]}");
     }
+
+    [Fact]
+    public void Gpu_copies_of_meshes_the_game_let_go_of_are_freed()
+    {
+        window.ResetEngine();
+        Collect();
+        window.Gl.Run(GpuResources.Sweep);   // what earlier tests left behind
+        LoadThrowawayProps();
+        window.RenderFrames(1);
+        int before = window.Gl.Run(() => GpuResources.LiveMeshCount);
+
+        window.ResetEngine();   // destroys the scene: nothing refers to its meshes any more
+        Collect();
+        int freed = window.Gl.Run(GpuResources.Sweep);
+        int after = window.Gl.Run(() => GpuResources.LiveMeshCount);
+
+        Assert.True(freed >= 10, $"freed {freed}");
+        Assert.True(after <= before - 10, $"{before} GPU meshes before, {after} after");
+    }
+
+    static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    void LoadThrowawayProps() => window.Load(_ =>
+    {
+        TestHelpers.Camera("Cam", Vector3.Zero, Vector3.Zero);
+        for (int i = 0; i < 10; i++) TestHelpers.Unlit("Prop", Meshes.Box(Vector3.One), Color.White, new Vector3(i - 5f, 0f, 10f));
+    });
 }
