@@ -112,6 +112,9 @@ public class ContactTests : PhysicsFixture
         Steps(10);
         Assert.Equal("exit level", log.Log[^1]);
         Assert.Equal(1, log.Count("enter level"));
+        Assert.True(hit.Impulse > 0f);
+        Assert.Null(hit.Rigidbody);
+        Assert.Same(crate, hit.ThisCollider);
     }
 
     [Fact]
@@ -132,28 +135,29 @@ public class ContactTests : PhysicsFixture
         Assert.Contains("exit level", log.Log);
     }
 
-    public static TheoryData<int, int, bool, bool> LayerCases => new()
+    public static TheoryData<int, int, int, int, bool> LayerCases => new()
     {
-        // body layer, floor layer, ignore the pair, body ends on the floor
-        { 8, 9, false, true },
-        { 8, 9, true, false },
-        { 9, 8, true, false },  // the matrix is symmetric
-        { 8, 8, true, false },
-        { 8, 10, false, true },
+        // ignored pair (none when -1), body layer, floor layer, body ends on the floor
+        { -1, -1, 8, 9, true },
+        { 8, 9, 8, 9, false },
+        { 8, 9, 9, 8, false },     // the matrix is symmetric
+        { 8, 8, 8, 8, false },     // a layer can ignore itself
+        { 8, 9, 8, 10, true },     // other pairs are untouched
     };
 
     [Theory]
     [MemberData(nameof(LayerCases))]
-    public void LayerMatrixDecidesWhatCollides(int bodyLayer, int floorLayer, bool ignore, bool lands)
+    public void LayerMatrixDecidesWhatCollides(int ignoreA, int ignoreB, int bodyLayer, int floorLayer, bool lands)
     {
-        P.IgnoreLayerCollision(8, 9, ignore && bodyLayer != floorLayer);
-        if (bodyLayer == floorLayer) P.IgnoreLayerCollision(8, 8, ignore);
+        if (ignoreA >= 0) P.IgnoreLayerCollision(ignoreA, ignoreB);
         Box(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), floorLayer);
         var ball = Sphere(new Vector3(0, 1, 0), 0.5f, bodyLayer);
         Body(ball);
         Steps(50);
         Assert.Equal(lands, ball.Transform.Position.Y > 0f);
-        Assert.Equal(ignore && bodyLayer != floorLayer || ignore && bodyLayer == floorLayer, P.GetIgnoreLayerCollision(bodyLayer, floorLayer));
+        Assert.Equal(!lands, P.GetIgnoreLayerCollision(floorLayer, bodyLayer));
+        P.IgnoreLayerCollision(bodyLayer, floorLayer, false);
+        Assert.False(P.GetIgnoreLayerCollision(bodyLayer, floorLayer));
     }
 
     [Fact]
@@ -242,6 +246,8 @@ public class ContactTests : PhysicsFixture
         hitBox.Transform.SetParent(bone.Transform, false);
         var kin = Body(hitBox, kinematic: true);
         var ball = Body(Sphere(new Vector3(2f, 0, 0), 0.3f, name: "ball"));
+        var ballLog = ball.GameObject.AddComponent<Recorder>();
+        var hitBoxLog = hitBox.GameObject.AddComponent<Recorder>();
 
         for (int i = 1; i <= 50; i++)
         {
@@ -252,6 +258,10 @@ public class ContactTests : PhysicsFixture
         Assert.Equal(2.5f, hitBox.Transform.Position.X, 3);
         Assert.True(kin.Velocity.X > 2f, $"kinematic speed {kin.Velocity}");
         Assert.True(ball.Transform.Position.X > 2.5f + 0.25f + 0.25f, $"ball at {ball.Transform.Position} was not pushed");
+        Assert.Equal("enter hitbox", ballLog.Log[0]);
+        Assert.Same(kin, ballLog.LastCollision.Rigidbody);
+        Assert.True(ballLog.LastCollision.RelativeVelocity.X < -1f, $"the bone came at the ball: {ballLog.LastCollision.RelativeVelocity}");
+        Assert.Equal("enter ball", hitBoxLog.Log[0]);
 
         Assert.True(P.Raycast(new Vector3(2.5f, 5, 0), -Vector3.UnitY, out var h, 10f, 1));
         Assert.Same(kin, h.Rigidbody);
@@ -392,12 +402,16 @@ public class ContactTests : PhysicsFixture
         child.Transform.LocalPosition = new Vector3(1, 0, 0);
         var col = child.AddComponent<BoxCollider>();
         var rb = root.AddComponent<Rigidbody>();
+        var rootLog = root.AddComponent<Recorder>();
+        Floor().GameObject.Name = "level";
         Assert.Same(rb, col.AttachedRigidbody);
         Steps(10);
         Assert.True(P.Raycast(new Vector3(1, 10, 0), -Vector3.UnitY, out var h, 20f));
         Assert.Same(rb, h.Rigidbody);
         Assert.Equal(child.Transform.Position.Y + 0.5f, h.Point.Y, 2);
         Assert.True(child.Transform.Position.Y < 5f);
+        Steps(100);
+        Assert.Equal("enter level", rootLog.Log[0]);     // the rigid body's object hears its child's contacts
 
         rb.Enabled = false;
         Assert.Null(col.AttachedRigidbody);
