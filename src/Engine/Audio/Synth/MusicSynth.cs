@@ -123,8 +123,9 @@ public static class MusicSynth
         for (int i = 0; i < n; i++)
         {
             float t = i / (float)SynthKit.Rate;
-            filter.Process(rng.Value * 2f - 1f, 1800f, 0.6f, SynthKit.Rate);
-            float noise = filter.High * MathF.Exp(-t / 0.09f) * 0.7f;
+            // The snares' rattle sits in a broad band around 4 kHz, not in the air above it.
+            filter.Process(rng.Value * 2f - 1f, 4000f, 0.45f, SynthKit.Rate);
+            float noise = filter.Band * MathF.Exp(-t / 0.07f) * 0.9f;
             float body = MathF.Sin(MathF.Tau * (185f + 40f * MathF.Exp(-t / 0.01f)) * t) * MathF.Exp(-t / 0.05f) * 0.5f;
             float s = (noise + body) * gain * MathF.Min(1f, i / 40f);
             c.Add(i0 + i, s, s);
