@@ -103,6 +103,7 @@ public class QueryTests : PhysicsFixture
 
     [Theory]
     [InlineData(0.5f, 0f, true)]
+    [InlineData(0.0001f, 0f, true)]   // a pin-head sphere, as decals use, behaves like a ray
     [InlineData(0.5f, 1.4f, true)]    // the ray itself misses; the sphere's side clips the box
     [InlineData(0.5f, 1.6f, false)]
     public void SphereCastSweepsTheWholeSphere(float radius, float offsetX, bool hits)
