@@ -212,6 +212,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.Viewport(0, 0, frameWidth, frameHeight);
         Use2D(frameWidth, frameHeight);
         Rlgl.DisableDepthTest();
+        // Free quads may come wound either way.
+        SetCulling(false);
         clipDepth = 0;
         for (int i = 0; i < canvas.Count; i++)
         {
@@ -228,6 +230,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     Raylib.DrawTexturePro(t, src, new Rectangle(cmd.Rect.X, cmd.Rect.Y, cmd.Rect.Width, cmd.Rect.Height), Vector2.Zero, 0f, ToRl(cmd.Color));
                     break;
                 }
+                case OverlayCommandKind.Quad:
+                    DrawQuad(canvas.QuadOf(cmd), cmd.Texture, ToRl(cmd.Color));
+                    break;
                 case OverlayCommandKind.Text:
                     fonts.Draw(canvas.TextOf(cmd), new Vector2(cmd.Rect.X, cmd.Rect.Y), cmd.Rect.Height, ToRl(cmd.Color), cmd.Align);
                     break;
@@ -249,6 +254,23 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        SetCulling(true);
+    }
+
+    void DrawQuad(ReadOnlySpan<Vector2> q, EngineTexture? texture, RlColor tint)
+    {
+        uint id = texture != null ? GpuResources.Get(texture).Texture.Id : Rlgl.GetTextureIdDefault();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(q[4 + i].X, q[4 + i].Y);
+            Rlgl.Vertex2f(q[i].X, q[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     void Scissor(Rect rect)

@@ -4,7 +4,7 @@ namespace Corvane.Engine.Rendering;
 
 public enum TextAlign { Left, Center, Right }
 
-public enum OverlayCommandKind { FillRect, Texture, Text, PushClip, PopClip }
+public enum OverlayCommandKind { FillRect, Texture, Text, PushClip, PopClip, Quad }
 
 /// <summary>One recorded 2D drawing step; text lives in the canvas's character buffer.</summary>
 public readonly struct OverlayCommand
@@ -21,10 +21,13 @@ public readonly struct OverlayCommand
     public TextAlign Align { get; init; }
     public int TextStart { get; init; }
     public int TextLength { get; init; }
+
+    /// <summary>For a free quad: where its four corners and their texture coordinates start in the canvas's corner buffer.</summary>
+    public int QuadStart { get; init; }
 }
 
 /// <summary>
-/// The 2D layer drawn over every camera: filled rectangles, textured quads, text and clip rectangles in
+/// The 2D layer drawn over every camera: filled rectangles, textured and free quads, text and clip rectangles in
 /// window pixels (origin top-left). Commands are recorded during the frame (or by <see cref="IOverlayDrawer"/>s
 /// when the frame is drawn), drawn by the backend in order and then cleared. Recording does not allocate
 /// once the buffers have grown to the frame's size.
@@ -33,14 +36,19 @@ public sealed class OverlayCanvas
 {
     OverlayCommand[] commands = new OverlayCommand[256];
     char[] text = new char[4096];
+    Vector2[] corners = new Vector2[256];
     int count;
     int textLength;
+    int cornerCount;
     int clipDepth;
 
     public int Count => count;
     public ref readonly OverlayCommand this[int index] => ref commands[index];
 
     public ReadOnlySpan<char> TextOf(in OverlayCommand command) => text.AsSpan(command.TextStart, command.TextLength);
+
+    /// <summary>A free quad's corners (0-3) followed by their texture coordinates (4-7).</summary>
+    public ReadOnlySpan<Vector2> QuadOf(in OverlayCommand command) => corners.AsSpan(command.QuadStart, 8);
 
     public void FillRect(Rect rect, Color color)
     {
@@ -54,6 +62,45 @@ public sealed class OverlayCanvas
     {
         if (rect.IsEmpty || tint.A <= 0f) return;
         Add(new OverlayCommand { Kind = OverlayCommandKind.Texture, Rect = rect, Uv = uv, Color = tint, Texture = texture });
+    }
+
+    /// <summary>
+    /// Any four-cornered shape, corners given in order around its edge (either way round), each with its texture
+    /// coordinate; no texture means plain colour. Rotated images, radial fills, gauges and arrows are made of these.
+    /// </summary>
+    public void DrawQuad(Texture? texture, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color tint)
+    {
+        if (tint.A <= 0f) return;
+        if (cornerCount + 8 > corners.Length) Array.Resize(ref corners, corners.Length * 2);
+        int start = cornerCount;
+        corners[cornerCount++] = p0;
+        corners[cornerCount++] = p1;
+        corners[cornerCount++] = p2;
+        corners[cornerCount++] = p3;
+        corners[cornerCount++] = uv0;
+        corners[cornerCount++] = uv1;
+        corners[cornerCount++] = uv2;
+        corners[cornerCount++] = uv3;
+        Add(new OverlayCommand { Kind = OverlayCommandKind.Quad, Color = tint, Texture = texture, QuadStart = start });
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+        DrawQuad(null, a, b, c, c, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
+
+    /// <summary>A texture (or, without one, a plain rectangle) turned by <paramref name="degrees"/> clockwise about <paramref name="pivot"/> (fractions of the rectangle).</summary>
+    public void DrawRotated(Texture? texture, Rect rect, float degrees, Vector2 pivot, Color tint)
+    {
+        var origin = new Vector2(rect.X + rect.Width * pivot.X, rect.Y + rect.Height * pivot.Y);
+        float a = degrees * (MathF.PI / 180f);
+        float cos = MathF.Cos(a), sin = MathF.Sin(a);
+        Vector2 Turn(float x, float y)
+        {
+            var d = new Vector2(x, y) - origin;
+            // Y runs down on screen, so this turns clockwise as seen.
+            return origin + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+        }
+        DrawQuad(texture, Turn(rect.X, rect.Y), Turn(rect.XMax, rect.Y), Turn(rect.XMax, rect.YMax), Turn(rect.X, rect.YMax),
+            new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f), tint);
     }
 
     /// <summary>
@@ -102,6 +149,7 @@ public sealed class OverlayCanvas
     {
         count = 0;
         textLength = 0;
+        cornerCount = 0;
         clipDepth = 0;
     }
 

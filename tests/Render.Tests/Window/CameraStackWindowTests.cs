@@ -59,4 +59,28 @@ public sealed class CameraStackWindowTests(WindowFixture window)
         Assert.True(f[300, 300].R < 50, $"inside the inner clip only: {f[300, 300]}");
         Assert.True(f[20, 20].B > 200, $"after popping the inner clip the outer one applies: {f[20, 20]}");
     }
+
+    [Fact]
+    public void Rotated_quads_and_triangles_cover_their_turned_shape_only()
+    {
+        window.ResetEngine();
+        window.Load(_ => TestHelpers.Camera("Cam", Vector3.Zero, Vector3.Zero));
+        var f = window.Gl.Run(() =>
+        {
+            Engine.Core.EngineLoop.Tick(1f / 60f);
+            var canvas = Overlay.Canvas;
+            // A 100-pixel square turned 45 degrees about its centre (150, 150) becomes a diamond.
+            canvas.DrawRotated(null, new Rect(100f, 100f, 100f, 100f), 45f, new Vector2(0.5f, 0.5f), Color.Red);
+            // Wound the other way round on purpose.
+            canvas.FillTriangle(new Vector2(400f, 100f), new Vector2(300f, 300f), new Vector2(500f, 300f), Color.Green);
+            window.Backend.RequestCapture();
+            Graphics.RenderFrame();
+            return window.Backend.LastCapture!;
+        });
+        Assert.True(f[150, 150].R > 200, $"diamond centre {f[150, 150]}");
+        Assert.True(f[150, 82].R > 200, $"diamond's top tip, above the unturned square {f[150, 82]}");
+        Assert.True(f[105, 105].R < 50, $"unturned square's corner, outside the diamond {f[105, 105]}");
+        Assert.True(f[400, 250].G > 200, $"inside the triangle {f[400, 250]}");
+        Assert.True(f[320, 120].G < 50, $"beside the triangle's tip {f[320, 120]}");
+    }
 }
