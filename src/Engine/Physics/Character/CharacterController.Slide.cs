@@ -43,7 +43,8 @@ public sealed partial class CharacterController
 
     /// <summary>
     /// Moves the capsule centre by <paramref name="motion"/> with up to four sweeps, keeping the skin gap to
-    /// whatever it meets and turning the rest of the motion along the surfaces. Returns the flags of all contacts.
+    /// whatever it meets and turning the rest of the motion along the surfaces. Returns the flags of all contacts;
+    /// <paramref name="last"/> is the most floor-like of them.
     /// </summary>
     CollisionFlags SlideMove(PhysicsWorld w, ref Vector3 center, Vector3 motion, SlideMode mode, out SweepContact last)
     {
@@ -72,7 +73,9 @@ public sealed partial class CharacterController
 
             flags |= normal.Y > 0.1f ? CollisionFlags.Below : normal.Y < -0.1f ? CollisionFlags.Above : CollisionFlags.Sides;
             var footing = FootingAt(w, normal, point, center);
-            last = new SweepContact { Hit = true, Footing = footing, Point = point, Normal = normal, Collider = collider };
+            // Report the most floor-like contact: that is the ground, whatever walls came after it.
+            if (!last.Hit || normal.Y > last.Normal.Y)
+                last = new SweepContact { Hit = true, Footing = footing, Point = point, Normal = normal, Collider = collider };
             if (mode == SlideMode.Straight) break;
 
             remaining = Clip(remaining, normal, footing, mode, out var plane);

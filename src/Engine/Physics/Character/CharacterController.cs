@@ -206,8 +206,9 @@ public sealed partial class CharacterController : Collider
     }
 
     /// <summary>
-    /// Lift by the step offset, move level, then drop by the lift plus the fall. Fails (leaving
-    /// <paramref name="center"/> unchanged) when it would end on steep ground above where it began.
+    /// Lift by the step offset, move level, then drop by the lift plus the fall (and on by up to the step offset
+    /// when the ground falls away). Fails, leaving <paramref name="center"/> unchanged, when it would end above
+    /// where it began on steep ground or higher than the step offset.
     /// </summary>
     bool StepMove(PhysicsWorld w, ref Vector3 center, Vector3 horizontal, float fall, out CollisionFlags flags,
         out SweepContact landing, out bool metWall)
