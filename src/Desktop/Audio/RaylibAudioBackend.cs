@@ -15,6 +15,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     const int BufferFrames = 1024;
 
+    // raylib's own pan law leaves a centred stream at 0.6875 of full scale; undo it so our mix
+    // reaches the device at the level it was made.
+    const float CentrePanCompensation = 1f / 0.6875f;
+
     // The callback is a plain function pointer, so it finds the mixer and its pacing here.
     static volatile AudioVoiceMixer? feeding;
     static long callbackFaults;
@@ -71,6 +75,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         attached = mixer;
         framesAtAttach = mixer.MixedFrames;
         Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.SetAudioStreamVolume(stream, CentrePanCompensation);
         Raylib.PlayAudioStream(stream);
         streaming = true;
     }
@@ -104,7 +109,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         double wallFrames = System.Diagnostics.Stopwatch.GetElapsedTime(pacingStart).TotalSeconds * rate;
         if (!unpaced && pacedFrames > wallFrames + rate)
         {
+            // From here on the mix keeps to the wall clock; the burst already taken is forgotten.
             unpaced = true;
+            pacingStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            pacedFrames = 0;
             Log.Info("The sound device does not keep time (a null device?); the mix is held to the clock.");
         }
         if (unpaced && pacedFrames > wallFrames + rate / 10)
