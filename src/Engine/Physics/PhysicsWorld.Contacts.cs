@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
                 {
                     if (!TryGetInfo(proxy, out var other)) continue;
                     var oc = other.Collider;
-                    if (oc == trigger) continue;
+                    if (oc == trigger || other.Shape.RigidBody == tb || OwnCapsule(trigger, oc)) continue;
                     if (!triggerMoves && !Moves(oc)) continue;
                     if (!Physics.GetLayerCollision(ts.Layer, other.Layer)) continue;
                     long key = PairKey(trigger, oc);
@@ -139,6 +139,10 @@ public sealed partial class PhysicsWorld
         Diff(triggersNow, triggersPrev, EventKind.TriggerEnter, EventKind.TriggerStay, EventKind.TriggerExit);
         (triggersPrev, triggersNow) = (triggersNow, triggersPrev);
     }
+
+    /// <summary>A character's own capsule does not set off the triggers it carries (a blade, a pick-up radius).</summary>
+    static bool OwnCapsule(Collider a, Collider b) =>
+        (b is CharacterController && a.Transform.IsChildOf(b.Transform)) || (a is CharacterController && b.Transform.IsChildOf(a.Transform));
 
     /// <summary>Trigger pairs need one side that moves: a rigid body or a character capsule.</summary>
     static bool Moves(Collider c) => c.attachedBody != null || c.OwnsKinematicBody;

@@ -79,6 +79,36 @@ public class ContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void TriggersCarriedByABodyOrCharacterIgnoreTheirCarrier()
+    {
+        Floor();
+        var cc = Character(Vector3.Zero);
+        var blade = new GameObject("blade", cc.Transform).AddComponent<BoxCollider>();
+        blade.Transform.LocalPosition = new Vector3(0, 1f, 0.2f);
+        blade.IsTrigger = true;
+        var bladeLog = blade.GameObject.AddComponent<Recorder>();
+
+        var crate = Box(new Vector3(5, 2f, 0), Vector3.One, name: "crate");     // clear of the floor
+        var rb = Body(crate, kinematic: true);
+        var sensor = new GameObject("sensor", crate.Transform).AddComponent<SphereCollider>();
+        sensor.IsTrigger = true;
+        var sensorLog = sensor.GameObject.AddComponent<Recorder>();
+        Assert.Same(rb, sensor.AttachedRigidbody);
+
+        Steps(3);
+        Assert.Empty(bladeLog.Log);
+        Assert.Empty(sensorLog.Log);
+
+        var victim = Body(Sphere(new Vector3(0, 1f, 0.6f), 0.2f, name: "victim"), kinematic: true);
+        Steps(1);
+        Assert.Equal(["tenter victim"], bladeLog.Log);
+        Assert.Empty(sensorLog.Log);
+        victim.MovePosition(new Vector3(5, 2f, 0.6f));
+        Steps(1);
+        Assert.Equal(["tenter victim"], sensorLog.Log);
+    }
+
+    [Fact]
     public void DestroyedObjectInsideATriggerTellsTheTriggerItLeft()
     {
         var zone = Box(Vector3.Zero, new Vector3(2, 2, 2), trigger: true, name: "zone");
