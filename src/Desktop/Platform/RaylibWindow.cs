@@ -24,7 +24,13 @@ internal static class RaylibWindow
     /// <summary>Opens the window; false (and nothing open) when the platform refuses.</summary>
     public static bool Open(int width, int height, bool vsync)
     {
+        if (!X11Probe.CanOpenDisplay(out string reason))
+        {
+            Log.Error($"The window could not be opened: {reason}");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

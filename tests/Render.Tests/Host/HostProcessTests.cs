@@ -48,10 +48,12 @@ public sealed class HostProcessTests : IDisposable
         Assert.Contains(message, r.Stderr);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_run_exits_1_with_advice()
+    [Theory]
+    [InlineData(null)]       // no display named at all
+    [InlineData(":987")]     // a display that does not answer
+    public void Without_a_usable_display_the_window_run_exits_1_with_advice(string? display)
     {
-        var r = HostProcess.Run(["--frames", "5", "--data-dir", Path.Combine(dir, "data")], withDisplay: false);
+        var r = HostProcess.Run(["--frames", "5", "--data-dir", Path.Combine(dir, "data")], withDisplay: false, display: display);
         Assert.Equal(1, r.ExitCode);
         Assert.Contains("needs a graphical display", r.Stderr);
         Assert.Contains("--headless", r.Stderr);

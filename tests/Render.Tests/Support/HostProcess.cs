@@ -16,7 +16,7 @@ internal static class HostProcess
         return File.Exists(Path.Combine(sibling, "Corvane.dll")) ? sibling : here;
     }
 
-    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 120, string? display = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
         psi.ArgumentList.Add(Path.Combine(HostFolder(), "Corvane.dll"));
@@ -26,6 +26,7 @@ internal static class HostProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display != null) psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
