@@ -277,6 +277,33 @@ public class CharacterControllerTests : PhysicsFixture
     }
 
     [Fact]
+    public void BumpsAreReportedOncePerColliderAfterTheMove()
+    {
+        Floor();
+        var barrel = Box(new Vector3(1.2f, 0.5f, 0), Vector3.One, name: "barrel");
+        var rb = Body(barrel, mass: 20f);
+        Steps(5);
+        var cc = Character(Vector3.Zero);
+        var hits = new List<ControllerColliderHit>();
+        cc.ColliderHit += h =>
+        {
+            hits.Add(h);
+            // The usual shove: push what the capsule walks into along the level part of the move.
+            if (h.Rigidbody is { IsKinematic: false } body && h.MoveDirection.Y > -0.3f)
+                body.Velocity = new Vector3(h.MoveDirection.X, 0, h.MoveDirection.Z) * 2f;
+        };
+        for (int i = 0; i < 30; i++)
+        {
+            cc.Move(new Vector3(0.05f, -0.02f, 0));
+            Steps(1);
+        }
+        Assert.Contains(hits, h => h.Collider == barrel && h.Normal.X < -0.9f && h.Rigidbody == rb);
+        Assert.Contains(hits, h => h.GameObject.Name == "level");
+        Assert.True(barrel.Transform.Position.X > 1.5f, $"barrel at {barrel.Transform.Position}");
+        Assert.True(hits.Count <= 2 * 30, "each collider once per move");
+    }
+
+    [Fact]
     public void MoveReportsTheFrameVelocity()
     {
         Floor();

@@ -72,6 +72,7 @@ public sealed partial class CharacterController
             remaining = dir * (len - travel);
 
             flags |= normal.Y > 0.1f ? CollisionFlags.Below : normal.Y < -0.1f ? CollisionFlags.Above : CollisionFlags.Sides;
+            if (mode != SlideMode.Straight) RecordHit(collider, point, normal, dir, len - travel);
             var footing = FootingAt(w, normal, point, center);
             // Report the most floor-like contact: that is the ground, whatever walls came after it.
             if (!last.Hit || normal.Y > last.Normal.Y)

@@ -95,6 +95,16 @@ public sealed partial class CharacterController : Collider
     /// <summary>The collider under the capsule after the last move, or null.</summary>
     public Collider? GroundCollider { get; private set; }
 
+    /// <summary>
+    /// Raised after a move for each collider it bumped into (up to <see cref="MaxReportedHits"/>), for example to
+    /// shove a loose prop. Listeners may move the capsule again.
+    /// </summary>
+    public event Action<ControllerColliderHit>? ColliderHit;
+
+    public const int MaxReportedHits = 8;
+    readonly ControllerColliderHit[] pendingHits = new ControllerColliderHit[MaxReportedHits];
+    int pendingHitCount;
+
     /// <summary>World-space centre of the capsule.</summary>
     public Vector3 WorldCenter => Transform.Position + Center;
 
@@ -146,6 +156,7 @@ public sealed partial class CharacterController : Collider
         if (w == null || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
         if (motion.Length() < minMoveDistance) return CollisionFlags;
 
+        pendingHitCount = 0;
         var start = Transform.Position;
         if (!start.IsFinite())
         {
@@ -202,7 +213,31 @@ public sealed partial class CharacterController : Collider
         float dt = Time.DeltaTime;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
         CollisionFlags = flags;
+        RaiseHits();
         return flags;
+    }
+
+    void RecordHit(Collider? collider, Vector3 point, Vector3 normal, Vector3 direction, float length)
+    {
+        if (collider == null || ColliderHit == null || pendingHitCount == MaxReportedHits) return;
+        for (int i = 0; i < pendingHitCount; i++)
+            if (pendingHits[i].Collider == collider) return;
+        pendingHits[pendingHitCount++] = new ControllerColliderHit(this, collider, point, normal, direction, length);
+    }
+
+    void RaiseHits()
+    {
+        int count = pendingHitCount;
+        pendingHitCount = 0;
+        var handler = ColliderHit;
+        if (handler == null) return;
+        for (int i = 0; i < count; i++)
+        {
+            var hit = pendingHits[i];
+            pendingHits[i] = default;
+            try { handler(hit); }
+            catch (Exception e) { EngineLoop.ReportException(e, $"CharacterController.ColliderHit on '{Name}'"); }
+        }
     }
 
     /// <summary>
