@@ -13,7 +13,8 @@ namespace Corvane.Bench;
 /// triangles): 200 dynamic boxes and balls dropped over it and tumbling, and 20 character capsules walking in
 /// changing directions under gravity, with a grenade blast among the props every half second (a sphere overlap and
 /// explosion pushes) so they keep tumbling. Times the capsules' moves, the blasts and the world step per fixed step
-/// (target well under 2 ms) and counts bytes allocated per step. <c>physics [steps] [seed]</c>.
+/// (target well under 2 ms) and counts bytes allocated per step. <c>physics [steps] [seed] [mt]</c>; "mt" steps the
+/// world on Jitter's worker threads.
 /// </summary>
 public static class PhysicsBench
 {
@@ -28,6 +29,7 @@ public static class PhysicsBench
         Log.Enabled = false;
         var rand = new RandomSource(seed);
         var world = PhysicsWorld.Current;
+        world.MultiThreaded = args.Length > 2 && args[2] == "mt";
 
         var geometry = Level(rand, out int boxes);
         new GameObject("level").AddComponent<LevelCollider>().Geometry = geometry;
@@ -53,7 +55,7 @@ public static class PhysicsBench
             cc.Center = new Vector3(0f, 0.92f, 0f);
             walkers[i] = cc;
         }
-        Console.WriteLine($"level: 100 m x 100 m, {boxes} boxes, {geometry.Indices.Count / 3} triangles; {Bodies} dynamic bodies, {Characters} capsules");
+        Console.WriteLine($"level: 100 m x 100 m, {boxes} boxes, {geometry.Indices.Count / 3} triangles; {Bodies} dynamic bodies, {Characters} capsules; {(world.MultiThreaded ? "worker threads" : "one thread")}");
 
         float dt = Time.FixedDeltaTime;
         var caught = new Collider[64];
