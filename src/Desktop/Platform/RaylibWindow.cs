@@ -44,6 +44,7 @@ internal static class RaylibWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 200);
+        SetIcon();
         FillDeviceInfo();
         UpdateScreen();
         return true;
@@ -67,10 +68,15 @@ internal static class RaylibWindow
         if (open && Raylib.IsWindowMinimized()) Thread.Sleep(15);
     }
 
-    /// <summary>F11 switches between the window and borderless fullscreen on the current monitor.</summary>
+    /// <summary>
+    /// F11 switches between the window and borderless fullscreen on the current monitor; the game may ask for
+    /// either by setting <see cref="Screen.FullScreen"/>.
+    /// </summary>
     public static void HandleHotkeys()
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11)) return;
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !fullscreen;
+        if (Screen.FullScreen == fullscreen) return;
         Raylib.ToggleBorderlessWindowed();
         Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
@@ -80,6 +86,31 @@ internal static class RaylibWindow
         if (!open) return;
         open = false;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The window's icon, drawn in code: an open orange ring (a "C") on a dark disc.</summary>
+    static unsafe void SetIcon()
+    {
+        const int size = 64;
+        var pixels = new Corvane.Engine.Rendering.Color32[size * size];
+        var disc = new Corvane.Engine.Rendering.Color32(43, 36, 32);
+        var ring = new Corvane.Engine.Rendering.Color32(224, 137, 47);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - size / 2f, dy = y + 0.5f - size / 2f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float angle = MathF.Atan2(dy, dx) * (180f / MathF.PI);
+                if (r < 30.5f) pixels[y * size + x] = disc;
+                if (r >= 15f && r < 24f && MathF.Abs(angle) > 42f) pixels[y * size + x] = ring;
+            }
+        }
+        fixed (Corvane.Engine.Rendering.Color32* data = pixels)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
     }
 
     static void FillDeviceInfo()
