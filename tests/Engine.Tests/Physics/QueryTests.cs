@@ -233,6 +233,35 @@ public class QueryTests : PhysicsFixture
         Assert.Equal(new Vector3(10, 1, 0), s.ClosestPointOnBounds(new Vector3(10, 5, 0)), new ToleranceComparer(0.01f));
     }
 
+    [Theory]
+    [InlineData(CapsuleDirection.X, 1.8f, true)]
+    [InlineData(CapsuleDirection.X, 2.2f, false)]
+    [InlineData(CapsuleDirection.Y, 1.8f, false)]
+    [InlineData(CapsuleDirection.Z, 1.8f, false)]
+    public void CapsuleRunsAlongItsDirection(CapsuleDirection direction, float probeX, bool hits)
+    {
+        var capsule = new Corvane.Engine.Core.GameObject("capsule").AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.5f;
+        capsule.Height = 4f;
+        capsule.Direction = direction;
+        Assert.Equal(hits, P.Raycast(new Vector3(probeX, 5, 0), -Vector3.UnitY, out var h, 10f));
+        if (hits) Assert.InRange(h.Point.Y, 0.2f, 0.5f);
+    }
+
+    [Fact]
+    public void CenterOffsetTurnsAndScalesWithTheObject()
+    {
+        var go = new Corvane.Engine.Core.GameObject("turned");
+        go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        go.Transform.LocalScale = new Vector3(2, 2, 2);
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 0, 1);          // local +Z is world +X after the turn; scaled to 2 m
+        Assert.Equal(new Vector3(2, 0, 0), box.Bounds.Center, new ToleranceComparer(0.01f));
+        Assert.Equal(new Vector3(1, 1, 1), box.Bounds.Extents, new ToleranceComparer(0.01f));
+        Assert.True(P.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, out var h, 10f));
+        Assert.Equal(1f, h.Point.Y, 3);
+    }
+
     [Fact]
     public void MovedStaticColliderIsFoundWhereItNowIs()
     {
