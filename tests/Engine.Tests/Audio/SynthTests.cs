@@ -44,6 +44,15 @@ public class SynthTests
     }
 
     [Fact]
+    public void ShotTakesDifferButStayTheSameGun()
+    {
+        var one = SoundLibrary.Make("shot_machinegun")!;
+        var two = SoundLibrary.Make("shot_machinegun_2")!;
+        Assert.NotEqual(one.Data.ToArray(), two.Data.ToArray());
+        Assert.InRange(Brightness(two) / Brightness(one), 0.85f, 1.15f);
+    }
+
+    [Fact]
     public void CalibresSoundDifferent()
     {
         var pistol = WeaponSynth.Gunshot(Calibre.Pistol);

@@ -7,7 +7,7 @@ namespace Corvane.Engine.Audio.Synth;
 /// </summary>
 public static class SoundLibrary
 {
-    public const int FootstepVariants = 4, ImpactVariants = 3;
+    public const int FootstepVariants = 4, ImpactVariants = 3, ShotVariants = 3;
 
     static readonly Dictionary<string, Func<AudioClip>> recipes = Build();
     static readonly Dictionary<string, AudioClip> made = new(StringComparer.Ordinal);
@@ -47,6 +47,13 @@ public static class SoundLibrary
         {
             var c = calibre;
             r[$"shot_{SynthNames.Of(c)}"] = () => WeaponSynth.Gunshot(c);
+            // Rapid fire repeats one sound many times a second; a few takes keep it from buzzing.
+            if (c is Calibre.Pistol or Calibre.Rifle or Calibre.MachineGun)
+                for (int v = 2; v <= ShotVariants; v++)
+                {
+                    int seed = v;
+                    r[$"shot_{SynthNames.Of(c)}_{v}"] = () => WeaponSynth.Gunshot(c, seed: seed);
+                }
             if (c != Calibre.RocketLauncher && c != Calibre.Shotgun)
                 r[$"shot_{SynthNames.Of(c)}_silenced"] = () => WeaponSynth.Gunshot(c, silenced: true);
         }
