@@ -92,6 +92,6 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         PhysicsWorld.Current.CheckCapsule(point0, point1, radius, layerMask, triggers);
 
-    /// <summary>Moves static colliders to their transforms now rather than at the next step.</summary>
+    /// <summary>Moves static colliders, kinematic bodies and capsules to their transforms now rather than at the next step.</summary>
     public static void SyncTransforms() => PhysicsWorld.Current.SyncTransforms();
 }

@@ -101,8 +101,17 @@ public sealed partial class PhysicsWorld : IDisposable
         DispatchEvents();
     }
 
-    /// <summary>Brings static colliders up to their transforms now, so queries made mid-frame see moved objects.</summary>
-    public void SyncTransforms() => SyncColliders();
+    /// <summary>
+    /// Puts static colliders, kinematic bodies and character capsules at their transforms now, so a shot fired
+    /// mid-frame meets hit boxes where the animation left them. A kinematic body placed this way does not push
+    /// anything in the next step.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        SyncColliders();
+        foreach (var rb in bodies) rb.PlaceAtTransform();
+        foreach (var cc in controllers) cc.PlaceAtTransform();
+    }
 
     public void Dispose()
     {

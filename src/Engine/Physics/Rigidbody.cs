@@ -381,6 +381,20 @@ public sealed class Rigidbody : Component
         velocityBeforeStep = b.Velocity.ToNumerics();
     }
 
+    /// <summary>A kinematic body following its transform jumps to it at once.</summary>
+    internal void PlaceAtTransform()
+    {
+        var b = body;
+        var t = Transform;
+        if (b == null || !isKinematic || hasMovePosition || hasMoveRotation || t.Version == writtenVersion) return;
+        if (!t.Position.IsFinite() || !t.Rotation.IsFinite()) return;
+        b.Position = t.Position.ToJ();
+        b.Orientation = t.Rotation.ToJ();
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        writtenVersion = t.Version;
+    }
+
     /// <summary>After a step: the transform takes the body's pose.</summary>
     internal void PostStep()
     {

@@ -327,6 +327,23 @@ public class ContactTests : PhysicsFixture
     }
 
     [Fact]
+    public void SyncTransformsPutsHitBoxesWhereTheirBonesAreBeforeTheStep()
+    {
+        var bone = new GameObject("head");
+        var head = Sphere(Vector3.Zero, 0.15f, name: "headbox");
+        head.Transform.SetParent(bone.Transform, false);
+        Body(head, kinematic: true);
+        Steps(1);
+        bone.Transform.Position = new Vector3(0, 1.7f, 3f);           // the animation moved the head this frame
+        Assert.False(P.Raycast(new Vector3(0, 1.7f, 0), Vector3.UnitZ, 10f));
+        P.SyncTransforms();
+        Assert.True(P.Raycast(new Vector3(0, 1.7f, 0), Vector3.UnitZ, out var h, 10f));
+        Assert.Same(head, h.Collider);
+        Steps(1);
+        Assert.Equal(new Vector3(0, 1.7f, 3f), head.AttachedRigidbody!.Position, new QueryTests.ToleranceComparer(0.001f));
+    }
+
+    [Fact]
     public void MovePositionMovesAKinematicBodyThroughTheStep()
     {
         var rb = Body(Box(Vector3.Zero, Vector3.One), kinematic: true);

@@ -302,6 +302,15 @@ public sealed partial class CharacterController : Collider
         body.Velocity = (delta / dt).ToJ();
     }
 
+    internal void PlaceAtTransform()
+    {
+        var body = ownBody;
+        var p = Transform.Position;
+        if (body == null || !p.IsFinite()) return;
+        body.Position = p.ToJ();
+        body.Velocity = JVector.Zero;
+    }
+
     internal void PostStep()
     {
         var body = ownBody;
