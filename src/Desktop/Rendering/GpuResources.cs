@@ -14,6 +14,7 @@ internal sealed class GpuMesh
     public RlMesh Mesh;
     public int Version;
     public bool Empty;
+    public bool Indexed;
 }
 
 /// <summary>The GPU copy of an engine texture.</summary>
@@ -89,7 +90,16 @@ internal static unsafe class GpuResources
     public static GpuMesh Get(EngineMesh mesh)
     {
         if (mesh.BackendData is GpuMesh gpu && gpu.Version == mesh.Version) return gpu;
-        if (mesh.BackendData is GpuMesh stale) Free(stale);
+        if (mesh.BackendData is GpuMesh stale)
+        {
+            // Same shape, new values (a particle strip, a tracer): refresh the buffers in place.
+            if (!stale.Empty && stale.Indexed && stale.Mesh.VertexCount == mesh.VertexCount && stale.Mesh.TriangleCount == mesh.TriangleCount)
+            {
+                Refresh(stale, mesh);
+                return stale;
+            }
+            Free(stale);
+        }
         gpu = Upload(mesh);
         mesh.BackendData = gpu;
         meshes.Add((new WeakReference<EngineMesh>(mesh), gpu));
@@ -148,6 +158,24 @@ internal static unsafe class GpuResources
         gpu.Empty = true;
     }
 
+    static void Refresh(GpuMesh gpu, EngineMesh mesh)
+    {
+        var rm = gpu.Mesh;
+        mesh.Positions.CopyTo(rm.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(rm.NormalsAs<Vector3>());
+        mesh.Uvs.CopyTo(rm.TexCoordsAs<Vector2>());
+        mesh.Colors.CopyTo(rm.ColorsAs<Color32>());
+        var idx = rm.IndicesAs<ushort>();
+        for (int i = 0; i < mesh.Indices.Length; i++) idx[i] = (ushort)mesh.Indices[i];
+        int n = mesh.VertexCount;
+        Raylib.UpdateMeshBuffer(rm, 0, rm.Vertices, n * 12, 0);
+        Raylib.UpdateMeshBuffer(rm, 1, rm.TexCoords, n * 8, 0);
+        Raylib.UpdateMeshBuffer(rm, 2, rm.Normals, n * 12, 0);
+        Raylib.UpdateMeshBuffer(rm, 3, rm.Colors, n * 4, 0);
+        Raylib.UpdateMeshBuffer(rm, 6, rm.Indices, mesh.Indices.Length * 2, 0);
+        gpu.Version = mesh.Version;
+    }
+
     static GpuMesh Upload(EngineMesh mesh)
     {
         var gpu = new GpuMesh { Version = mesh.Version };
@@ -186,6 +214,7 @@ internal static unsafe class GpuResources
                 col[i] = mesh.Colors[v];
             }
         }
+        gpu.Indexed = indexed;
         Raylib.UploadMesh(ref rm, false);
         if (rm.VaoId == 0 && rm.VboId == null) Log.Warning($"Renderer: mesh '{mesh.Name}' did not upload");
         gpu.Mesh = rm;

@@ -59,6 +59,28 @@ public sealed class ResourceWindowTests(WindowFixture window)
     }
 
     [Fact]
+    public void Moving_vertices_in_place_moves_the_drawn_shape()
+    {
+        Mesh? quad = null;
+        window.ResetEngine();
+        window.Load(_ =>
+        {
+            TestHelpers.Camera("Cam", new Vector3(0f, 5f, 0f), new Vector3(90f, 0f, 0f));
+            quad = Meshes.Plane(2f, 2f);
+            TestHelpers.Unlit("Moving", quad, Color.Red, new Vector3(-3f, 0f, 0f));
+        });
+        var before = window.RenderFrames(1);
+        for (int i = 0; i < quad!.VertexCount; i++) quad.Positions[i] += new Vector3(6f, 0f, 0f);
+        quad.MarkChanged();
+        var after = window.RenderFrames(1);
+
+        var was = PixelStats.Find(before, p => p.R > 200 && p.G < 50);
+        var now = PixelStats.Find(after, p => p.R > 200 && p.G < 50);
+        Assert.True(was.Centroid.X < before.Width / 2f && now.Centroid.X > after.Width / 2f, $"the shape went from x={was.Centroid.X} to x={now.Centroid.X}");
+        Assert.InRange(now.Count, was.Count * 9 / 10, was.Count * 11 / 10);
+    }
+
+    [Fact]
     public void Gpu_copies_of_meshes_the_game_let_go_of_are_freed()
     {
         window.ResetEngine();
