@@ -100,7 +100,7 @@ public abstract class RecyclingView : Component
     /// <summary>Scrolls at once so item <paramref name="index"/> sits at <paramref name="alignment"/> of the viewport.</summary>
     public void JumpTo(int index, float alignment = 0f)
     {
-        scroll.ScrollOffset = OffsetFor(index, alignment);
+        scroll.ScrollOffset = Vector2.Clamp(OffsetFor(index, alignment), Vector2.Zero, scroll.MaxScrollOffset);
         UpdateCells();
     }
 

@@ -18,6 +18,7 @@ public abstract class UIFixture : EngineFixture, IDisposable
     Vector2 mouse = new(-1000f, -1000f);
     Vector2 wheel;
     string typing = "";
+    readonly HashSet<Key> keys = [];
 
     protected UIFixture()
     {
@@ -63,6 +64,11 @@ public abstract class UIFixture : EngineFixture, IDisposable
     /// <summary>Turns the wheel in the next frame.</summary>
     protected void Wheel(float notches) => wheel = new Vector2(0f, notches);
 
+    /// <summary>Holds a key down in the following frames until <see cref="ReleaseKey"/>.</summary>
+    protected void PressKey(Key key) => keys.Add(key);
+
+    protected void ReleaseKey(Key key) => keys.Remove(key);
+
     /// <summary>Types these characters in the next frame.</summary>
     protected void Type(string text) => typing = text;
 
@@ -80,6 +86,7 @@ public abstract class UIFixture : EngineFixture, IDisposable
         InputFeed.BeginFrame();
         InputFeed.SetMouse(mouse, Vector2.Zero, wheel);
         wheel = Vector2.Zero;
+        foreach (var k in Enum.GetValues<Key>()) InputFeed.SetKey(k, keys.Contains(k));
         foreach (char c in typing) InputFeed.AddTypedCodepoint(c);
         typing = "";
         foreach (var (id, p) in held) InputFeed.SetPointer(id, p);
