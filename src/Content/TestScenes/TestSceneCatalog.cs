@@ -11,6 +11,8 @@ public static class TestSceneCatalog
     static readonly ITestScene[] scenes =
     [
         new TestScene(),
+        new UIButtonsScene(),
+        .. IconAtlasScene.All(),
     ];
 
     public static IReadOnlyList<ITestScene> All => scenes;

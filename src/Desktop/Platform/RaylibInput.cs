@@ -2,6 +2,10 @@ using Corvane.Engine.Input;
 using Raylib_cs;
 using EngineMouseButton = Corvane.Engine.Input.MouseButton;
 using RlMouseButton = Raylib_cs.MouseButton;
+using EnginePadAxis = Corvane.Engine.Input.GamepadAxis;
+using EnginePadButton = Corvane.Engine.Input.GamepadButton;
+using RlPadAxis = Raylib_cs.GamepadAxis;
+using RlPadButton = Raylib_cs.GamepadButton;
 
 namespace Corvane.Desktop.Platform;
 
@@ -32,5 +36,29 @@ internal static class RaylibInput
         // The free mouse acts as the first finger, so the touch controls work with it.
         if (!cursorCaptured && Raylib.IsMouseButtonDown(RlMouseButton.Left)) InputFeed.SetPointer(0, position);
         InputFeed.EndFrame();
+        PollGamepad();
     }
+
+    // --- Gamepad (engine GamepadFeed): the first pad, in the engine's button order. ---
+    static readonly RlPadButton[] PadButtons =
+    [
+        RlPadButton.RightFaceDown, RlPadButton.RightFaceRight, RlPadButton.RightFaceLeft, RlPadButton.RightFaceUp,
+        RlPadButton.LeftTrigger1, RlPadButton.RightTrigger1, RlPadButton.MiddleLeft, RlPadButton.MiddleRight,
+        RlPadButton.LeftThumb, RlPadButton.RightThumb,
+        RlPadButton.LeftFaceUp, RlPadButton.LeftFaceRight, RlPadButton.LeftFaceDown, RlPadButton.LeftFaceLeft,
+    ];
+
+    static void PollGamepad()
+    {
+        GamepadFeed.BeginFrame();
+        bool connected = Raylib.IsGamepadAvailable(0);
+        GamepadFeed.SetConnected(connected);
+        if (!connected) return;
+        for (int i = 0; i < PadButtons.Length; i++) GamepadFeed.SetButton((EnginePadButton)i, Raylib.IsGamepadButtonDown(0, PadButtons[i]));
+        for (int a = 0; a < 4; a++) GamepadFeed.SetAxis((EnginePadAxis)a, Raylib.GetGamepadAxisMovement(0, (RlPadAxis)a));
+        // Raylib's triggers rest at -1 and press to +1.
+        GamepadFeed.SetAxis(EnginePadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, RlPadAxis.LeftTrigger) + 1f) * 0.5f);
+        GamepadFeed.SetAxis(EnginePadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, RlPadAxis.RightTrigger) + 1f) * 0.5f);
+    }
+    // --- end gamepad ---
 }
