@@ -164,6 +164,27 @@ public sealed class AudioSource : Component
         AudioSystem.Voices.Play(Describe(clip, Clamp(volumeScale, 0f, 4f, 1f), oneShot: true, 0));
     }
 
+    /// <summary>
+    /// Plays a clip once at a point in the world with no source object: fully 3D, logarithmic roll-off
+    /// from 1 m, placed from where the listener is now (it does not follow a moving listener).
+    /// Returns false when the sound was not started (no clip, or every voice busy with louder ones).
+    /// </summary>
+    public static bool PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, AudioMixerGroup? group = null)
+    {
+        if (clip == null) return false;
+        float gain = Clamp(volume, 0f, 1f, 1f), left = gain, right = gain;
+        var listener = AudioListener.CurrentPose;
+        if (listener.Exists)
+        {
+            float attenuation = SpatialAudio.Attenuation(Vector3.Distance(position, listener.Position), 1f, 500f, AudioRolloffMode.Logarithmic);
+            SpatialAudio.PanGains(SpatialAudio.Pan(listener, position), SpatialAudio.PanDepth, out float l, out float r);
+            left = gain * attenuation * l;
+            right = gain * attenuation * r;
+        }
+        AudioSystem.Sync();
+        return AudioSystem.Voices.Play(new VoiceStart(clip) { GainLeft = left, GainRight = right, Group = group, OneShot = true }) >= 0;
+    }
+
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {

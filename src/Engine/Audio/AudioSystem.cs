@@ -42,7 +42,7 @@ public static class AudioSystem
     /// Without a device, moves the voices on by the unscaled time passed since the last call. Every
     /// playback query goes through here, so nothing needs to call it each frame.
     /// </summary>
-    internal static void Sync()
+    public static void Sync()
     {
         if (backend.PullsSamples) return;
         double now = Time.UnscaledTime;

@@ -100,6 +100,21 @@ public class SpatialTests : AudioFixture
     }
 
     [Fact]
+    public void ClipAtAPointIsPlacedFromTheListener()
+    {
+        new GameObject("camera").AddComponent<AudioListener>();
+        Assert.True(AudioSource.PlayClipAtPoint(Constant(1f, 0.5f), new Vector3(-4f, 0f, 0f)));
+        var buffer = new float[16];
+        AudioSystem.Voices.Mix(buffer);
+        Assert.Equal(0.25f, buffer[0], 3);
+        Assert.Equal(0.25f * (1f - SpatialAudio.PanDepth), buffer[1], 3);
+        Seconds(0.6f);
+        AudioSystem.Sync();
+        Assert.Equal(0, AudioSystem.Voices.ActiveVoices);
+        Assert.False(AudioSource.PlayClipAtPoint(null, Vector3.Zero));
+    }
+
+    [Fact]
     public void TheLastEnabledListenerIsHeard()
     {
         var a = new GameObject("a").AddComponent<AudioListener>();
