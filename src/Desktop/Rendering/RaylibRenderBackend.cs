@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     readonly LitProgram litInstanced;
     readonly Shader skyShader;
     Matrix4x4[] instanceBuffer = new Matrix4x4[64];
+    Matrix4x4[] blobBuffer = new Matrix4x4[64];
+    int blobCount;
+    float blobStrength;
     int appliedMaterialId = -1;
     int framesSinceSweep;
     RlMaterial rlMaterial;
@@ -155,6 +158,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawMesh(EngineMesh mesh, Material material, in Matrix4x4 localToWorld)
     {
+        FlushBlobs();
         var gpu = GpuResources.Get(mesh);
         if (gpu.Empty) return;
         ApplyMaterial(lit, material, material.Color);
@@ -163,6 +167,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawMeshInstanced(EngineMesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld)
     {
+        FlushBlobs();
         var gpu = GpuResources.Get(mesh);
         if (gpu.Empty || localToWorld.IsEmpty) return;
         if (instanceBuffer.Length < localToWorld.Length) instanceBuffer = new Matrix4x4[Math.Max(localToWorld.Length, instanceBuffer.Length * 2)];
@@ -175,10 +180,30 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public void DrawBlobShadow(Vector3 center, float radius, float strength)
     {
         if (radius <= 0f) return;
+        // Blobs are gathered and drawn together, before whatever comes next.
+        if (blobCount > 0 && strength != blobStrength) FlushBlobs();
+        if (blobCount == blobBuffer.Length) Array.Resize(ref blobBuffer, blobCount * 2);
+        blobStrength = strength;
+        blobBuffer[blobCount++] = GlSpace.ToRaylib(Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(center + new Vector3(0f, 0.03f, 0f)));
+    }
+
+    void FlushBlobs()
+    {
+        if (blobCount == 0) return;
         var gpu = GpuResources.Get(blobQuad);
-        ApplyMaterial(lit, blobMaterial, new EngineColor(0f, 0f, 0f, Math.Clamp(strength, 0f, 1f)));
-        var m = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(center + new Vector3(0f, 0.03f, 0f));
-        Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(m));
+        var tint = new EngineColor(0f, 0f, 0f, Math.Clamp(blobStrength, 0f, 1f));
+        if (blobCount == 1)
+        {
+            ApplyMaterial(lit, blobMaterial, tint);
+            Raylib.DrawMesh(gpu.Mesh, rlMaterial, blobBuffer[0]);
+        }
+        else
+        {
+            ApplyMaterial(litInstanced, blobMaterial, tint);
+            fixed (Matrix4x4* transforms = blobBuffer)
+                Raylib.DrawMeshInstanced(gpu.Mesh, rlMaterial, transforms, blobCount);
+        }
+        blobCount = 0;
     }
 
     void ApplyMaterial(LitProgram program, Material material, EngineColor color)
@@ -199,6 +224,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndCamera()
     {
+        FlushBlobs();
         Rlgl.DrawRenderBatchActive();
         SetDepthWrite(true);
         SetCulling(true);
@@ -333,6 +359,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         fonts.Dispose();
         GpuResources.ReleaseAll();
+        Raylib.MemFree(rlMaterial.Maps);
         lit.Dispose();
         litInstanced.Dispose();
         Raylib.UnloadShader(skyShader);

@@ -53,21 +53,30 @@ public sealed class TestSceneWindowTests(WindowFixture window)
         Assert.True(plainPanel < 5, $"{plainPanel} title-coloured pixels on the bare panel: the colour is not the text's");
     }
 
-    [Fact]
-    public void Blob_shadows_darken_the_ground_under_props()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]   // several blobs go to the GPU together
+    public void Blob_shadows_darken_the_ground_under_props(int props)
     {
+        var spots = Enumerable.Range(0, props).Select(i => new System.Numerics.Vector3(i * 3f - (props - 1) * 1.5f, 0.01f, 0f)).ToArray();
+        Engine.Rendering.Camera? cam = null;
         window.ResetEngine();
         window.Load(_ =>
         {
-            TestHelpers.Camera("Cam", System.Numerics.Vector3.UnitY * 6f, new System.Numerics.Vector3(90f, 0f, 0f), CameraClear.SolidColor);
+            cam = TestHelpers.Camera("Cam", System.Numerics.Vector3.UnitY * 6f, new System.Numerics.Vector3(90f, 0f, 0f), CameraClear.SolidColor);
             TestHelpers.Unlit("Ground", Meshes.Plane(40f, 40f), new Color(0.8f, 0.7f, 0.5f), System.Numerics.Vector3.Zero);
-            // A thin marker far above the ground only casts the blob: the picture's centre shows the blob, not the marker.
-            var marker = TestHelpers.Unlit("Marker", Meshes.Box(new System.Numerics.Vector3(2f, 0.01f, 2f)), new Color(0.8f, 0.7f, 0.5f), new System.Numerics.Vector3(0f, 0.01f, 0f));
-            marker.GetComponent<MeshRenderer>()!.CastBlobShadow = true;
+            // Thin markers the colour of the ground: what darkens the picture is their blob.
+            foreach (var p in spots)
+                TestHelpers.Unlit("Marker", Meshes.Box(new System.Numerics.Vector3(1.6f, 0.01f, 1.6f)), new Color(0.8f, 0.7f, 0.5f), p)
+                    .GetComponent<MeshRenderer>()!.CastBlobShadow = true;
         });
         var f = window.RenderFrames(2);
-        var centre = f[f.Width / 2, f.Height / 2];
-        var edge = f[20, f.Height / 2];
-        Assert.True(centre.R + 40 < edge.R, $"the ground under the prop ({centre}) is not darker than away from it ({edge})");
+        var open = f[f.Width / 2, 20];
+        foreach (var p in spots)
+        {
+            var s = cam!.WorldToScreenPoint(p);
+            var under = f[(int)s.X, (int)s.Y];
+            Assert.True(under.R + 40 < open.R, $"the ground under the prop at {p} ({under}) is not darker than open ground ({open})");
+        }
     }
 }
