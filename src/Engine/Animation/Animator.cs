@@ -150,10 +150,14 @@ public sealed partial class Animator : Component
             return index;
         }
 
-        int[] MapClip(AnimationClip clip)
+        int[] MapClip(AnimationClip clip, List<string> mask)
         {
             var map = new int[clip.Tracks.Count];
-            for (int i = 0; i < map.Length; i++) map[i] = BoneOf(clip.Tracks[i].Path);
+            for (int i = 0; i < map.Length; i++)
+            {
+                string path = clip.Tracks[i].Path;
+                map[i] = InMask(path, mask) ? BoneOf(path) : -1;
+            }
             return map;
         }
 
@@ -170,9 +174,9 @@ public sealed partial class Animator : Component
                 if (state.BlendTree != null)
                 {
                     maps = new int[state.BlendTree.Children.Count][];
-                    for (int k = 0; k < maps.Length; k++) maps[k] = MapClip(state.BlendTree.Children[k].Clip);
+                    for (int k = 0; k < maps.Length; k++) maps[k] = MapClip(state.BlendTree.Children[k].Clip, layer.Mask);
                 }
-                else maps = state.Clip != null ? [MapClip(state.Clip)] : [];
+                else maps = state.Clip != null ? [MapClip(state.Clip, layer.Mask)] : [];
                 var behaviours = new StateMachineBehaviour[state.BehaviourFactories.Count];
                 for (int k = 0; k < behaviours.Length; k++) behaviours[k] = state.BehaviourFactories[k]();
                 states[s] = new AnimatorStateRuntime(state, maps, behaviours);
@@ -211,6 +215,16 @@ public sealed partial class Animator : Component
             layer.Current = new StatePlayback { State = layer.States[start.Index], Time = 0f, PreviousTime = 0f, Fresh = true };
             CallEnter(layer.Current, l);
         }
+    }
+
+    static bool InMask(string path, List<string> mask)
+    {
+        if (mask.Count == 0) return true;
+        foreach (var m in mask)
+        {
+            if (path.Length == m.Length ? path == m : path.Length > m.Length && path[m.Length] == '/' && path.StartsWith(m, StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     bool IsSeenByAnyCamera()
@@ -295,7 +309,8 @@ public sealed partial class Animator : Component
         var any = layer.Layer.AnyStateTransitions;
         var currentState = layer.Current.State?.State;
         var nextState = layer.InTransition ? layer.Next.State?.State : null;
-        for (int i = 0; i < any.Count; i++)
+        bool blocked = currentState is { IgnoreAnyState: true } || nextState is { IgnoreAnyState: true };
+        for (int i = 0; i < any.Count && !blocked; i++)
         {
             var t = any[i];
             if (t == layer.Transition) continue;

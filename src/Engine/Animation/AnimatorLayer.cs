@@ -25,6 +25,12 @@ public sealed class AnimatorLayer
 
     public IReadOnlyList<AnimatorState> States => states;
 
+    /// <summary>
+    /// Bone paths this layer may move, each with everything below it ("Hips/Spine/Chest" for an upper-body layer).
+    /// Empty: every bone its clips name.
+    /// </summary>
+    public List<string> Mask { get; } = [];
+
     /// <summary>The state the layer starts in: the first added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 

@@ -36,6 +36,9 @@ public sealed class AnimatorState
     /// <summary>Hash of a float parameter that multiplies <see cref="Speed"/>; 0 for none.</summary>
     public int SpeedParameterHash { get; set; }
 
+    /// <summary>While in this state the layer takes no transition from any state (the dead stay down when hit again).</summary>
+    public bool IgnoreAnyState { get; set; }
+
     /// <summary>For an empty state, how long one pass lasts, so exit times still work.</summary>
     public float EmptyLength { get; set; } = 1f;
 

@@ -134,7 +134,7 @@ public class AnimatorTimeTests : EngineFixture
     }
 
     [Fact]
-    public void UpperLayersOverrideOnlyTheBonesTheyMoveByTheirWeight()
+    public void UpperLayersOverrideOnlyTheBonesTheyMoveWithinTheirMaskByTheirWeight()
     {
         var c = new AnimatorController("layers");
         var baseClip = new AnimationClip("legs", 1f, true)
@@ -142,7 +142,9 @@ public class AnimatorTimeTests : EngineFixture
             .Position("Bone/Arm", Interpolation.Linear, (0f, new Vector3(2f, 0f, 0f)));
         var upperClip = new AnimationClip("aim", 1f, true).Position("Bone/Arm", Interpolation.Linear, (0f, new Vector3(6f, 0f, 0f)));
         c.AddLayer("Base").AddState("Walk", baseClip);
-        c.AddLayer("Upper").AddState("Aim", upperClip);
+        var upper = c.AddLayer("Upper");
+        upper.Mask.Add("Bone/Arm");
+        upper.AddState("Aim", upperClip.Position("Bone", Interpolation.Linear, (0f, new Vector3(50f, 0f, 0f))));
         var (root, bone) = AnimationTestRig.Make();
         var arm = new GameObject("Arm", bone).Transform;
         var animator = AnimationTestRig.Attach(root, c);

@@ -268,4 +268,26 @@ public class AnimatorTransitionTests : EngineFixture
         Corvane.Engine.Diagnostics.Log.Detach(log);
         Assert.True(log.Contains("no state"));
     }
+
+    [Fact]
+    public void AStateThatIgnoresAnyStateKeepsItsGround()
+    {
+        var c = new AnimatorController("t");
+        c.AddTrigger("Die");
+        c.AddTrigger("Hit");
+        var layer = c.AddLayer("Base");
+        layer.AddState("Idle", AnimationTestRig.Hold("i", 0f));
+        var dead = layer.AddState("Dead", AnimationTestRig.Hold("d", 2f, 1f, false));
+        dead.IgnoreAnyState = true;
+        var hit = layer.AddState("Hit", AnimationTestRig.Hold("h", 1f, 1f, false));
+        layer.AddAnyStateTransition(dead).When("Die").Fade(0f);
+        layer.AddAnyStateTransition(hit).When("Hit").Fade(0f);
+        var (root, _) = AnimationTestRig.Make();
+        var animator = AnimationTestRig.Attach(root, c);
+        animator.SetTrigger("Die");
+        animator.Step(0.1f);
+        animator.SetTrigger("Hit");
+        animator.Step(0.1f);
+        Assert.True(animator.GetCurrentStateInfo().IsName("Dead"));
+    }
 }
