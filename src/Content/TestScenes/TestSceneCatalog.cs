@@ -12,6 +12,8 @@ public static class TestSceneCatalog
     [
         new TestScene(),
         new UIButtonsScene(),
+        new UITextScene(),
+        new UIImagesScene(),
         .. IconAtlasScene.All(),
     ];
 

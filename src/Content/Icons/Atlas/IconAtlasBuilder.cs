@@ -1,0 +1,77 @@
+using Corvane.Content.Icons.Drawing;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Content.Icons;
+
+/// <summary>
+/// Packs recipes onto square atlas pages in shelves (tallest first), then draws them in parallel, each
+/// worker with its own canvas; every icon lands in its own rectangle, so the workers never share pixels.
+/// </summary>
+public static class IconAtlasBuilder
+{
+    /// <summary>Empty pixels around each icon, so bilinear sampling never bleeds a neighbour in.</summary>
+    public const int Padding = 2;
+
+    public static IReadOnlyList<IconSprite> Build(IReadOnlyList<IconRecipe> recipes, int pageSize, out IReadOnlyList<Texture> pages)
+    {
+        var order = new int[recipes.Count];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) =>
+        {
+            int byHeight = recipes[b].Height.CompareTo(recipes[a].Height);
+            return byHeight != 0 ? byHeight : a.CompareTo(b);
+        });
+
+        var placed = new (int Page, int X, int Y)[recipes.Count];
+        var pageList = new List<Texture>();
+        int page = -1, cursorX = 0, cursorY = 0, shelfHeight = 0;
+        foreach (int i in order)
+        {
+            var r = recipes[i];
+            int w = Math.Min(r.Width, pageSize - 2 * Padding), h = Math.Min(r.Height, pageSize - 2 * Padding);
+            if (page < 0 || cursorX + w + 2 * Padding > pageSize)
+            {
+                cursorX = 0;
+                cursorY += shelfHeight;
+                shelfHeight = 0;
+            }
+            if (page < 0 || cursorY + h + 2 * Padding > pageSize)
+            {
+                page++;
+                pageList.Add(new Texture(pageSize, pageSize, $"Icons{page}") { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear });
+                cursorX = cursorY = shelfHeight = 0;
+            }
+            placed[i] = (page, cursorX + Padding, cursorY + Padding);
+            cursorX += w + 2 * Padding;
+            shelfHeight = Math.Max(shelfHeight, h + 2 * Padding);
+        }
+
+        var sprites = new IconSprite[recipes.Count];
+        Parallel.For(0, recipes.Count, () => new IconCanvas(), (i, _, canvas) =>
+        {
+            var r = recipes[i];
+            var (p, x, y) = placed[i];
+            var target = pageList[p];
+            int w = Math.Min(r.Width, pageSize - 2 * Padding), h = Math.Min(r.Height, pageSize - 2 * Padding);
+            canvas.Reset(w, h);
+            try
+            {
+                r.Draw(canvas);
+                r.Finish?.Invoke(canvas);
+            }
+            catch (Exception e)
+            {
+                // A broken drawing leaves its own icon blank and keeps the rest.
+                Corvane.Engine.Diagnostics.Log.Error($"Icon '{r.Id}' failed to draw: {e.Message}");
+                canvas.Reset(w, h);
+            }
+            canvas.CopyTo(target, x, y);
+            sprites[i] = new IconSprite(r.Id, target, x, y, w, h, r.Border);
+            return canvas;
+        }, _ => { });
+
+        foreach (var t in pageList) t.Apply();
+        pages = pageList;
+        return sprites;
+    }
+}
