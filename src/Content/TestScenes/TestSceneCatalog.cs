@@ -14,6 +14,7 @@ public static class TestSceneCatalog
         new UIButtonsScene(),
         new UITextScene(),
         new UIImagesScene(),
+        new UIScrollScene(),
         .. IconAtlasScene.All(),
     ];
 

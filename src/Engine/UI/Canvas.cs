@@ -17,11 +17,14 @@ public sealed class Canvas : Component, IOverlayDrawer
     float match = 0.5f;
     int sortOrder;
 
-    public RectTransform Root { get; private set; } = null!;
+    RectTransform? root;
 
-    public float ReferenceWidth { get => referenceWidth; set { referenceWidth = MathF.Max(1f, value); Root?.MarkDirty(); } }
-    public float ReferenceHeight { get => referenceHeight; set { referenceHeight = MathF.Max(1f, value); Root?.MarkDirty(); } }
-    public float MatchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); Root?.MarkDirty(); } }
+    /// <summary>The canvas object's rectangle, covering the window in reference pixels.</summary>
+    public RectTransform Root => root ??= RectTransform.Of(GameObject);
+
+    public float ReferenceWidth { get => referenceWidth; set { referenceWidth = MathF.Max(1f, value); root?.MarkDirty(); } }
+    public float ReferenceHeight { get => referenceHeight; set { referenceHeight = MathF.Max(1f, value); root?.MarkDirty(); } }
+    public float MatchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); root?.MarkDirty(); } }
 
     /// <summary>Canvases draw from the lowest order up and receive pointers from the highest down.</summary>
     public int SortOrder
@@ -48,11 +51,7 @@ public sealed class Canvas : Component, IOverlayDrawer
         return MathF.Pow(2f, lw + (lh - lw) * match);
     }
 
-    protected internal override void Awake()
-    {
-        Root = RectTransform.Of(GameObject);
-        Root.canvas = this;
-    }
+    protected internal override void Awake() => Root.canvas = this;
 
     protected internal override void OnEnable()
     {

@@ -9,7 +9,9 @@ namespace Corvane.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    RectTransform rect = null!;
+    RectTransform? rectTransform;
+
+    RectTransform rect => rectTransform ??= RectTransform.Of(GameObject);
 
     public float Alpha { get; set { field = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); } } = 1f;
     public bool Interactable { get; set; } = true;
@@ -18,7 +20,6 @@ public sealed class CanvasGroup : Component
     /// <summary>Starts afresh below this group instead of inheriting the groups above it.</summary>
     public bool IgnoreParentGroups { get; set; }
 
-    protected internal override void Awake() => rect = RectTransform.Of(GameObject);
     protected internal override void OnEnable() => rect.group = this;
 
     protected internal override void OnDisable()

@@ -5,9 +5,10 @@ namespace Corvane.Engine.UI;
 /// <summary>Clips this widget's children to its rectangle, in drawing (the overlay's clip rectangles) and in pointer hits.</summary>
 public sealed class RectMask : Component
 {
-    RectTransform rect = null!;
+    RectTransform? rectTransform;
 
-    protected internal override void Awake() => rect = RectTransform.Of(GameObject);
+    RectTransform rect => rectTransform ??= RectTransform.Of(GameObject);
+
     protected internal override void OnEnable() => rect.mask = this;
 
     protected internal override void OnDisable()

@@ -180,7 +180,13 @@ public sealed class RectTransform : Component
     /// <summary>Recomputes from an up-to-date parent when anything it depends on changed.</summary>
     internal void UpdateFrom(RectTransform? parent)
     {
-        int parentStamp = canvas == null && parent != null ? parent.stamp : RootStamp();
+        if (parent == null)
+        {
+            // Roots find their canvas themselves: widgets are laid out while a scene is built, before any Awake.
+            var found = canvas != null && !canvas.IsDestroyed ? canvas : GameObject.GetComponent<Canvas>();
+            if (found != canvas) { canvas = found; dirty = true; }
+        }
+        int parentStamp = parent != null ? parent.stamp : RootStamp();
         int version = Transform.Version;
         if (!dirty && parentStamp == seenParentStamp && version == seenTransformVersion) return;
         dirty = false;
@@ -189,7 +195,7 @@ public sealed class RectTransform : Component
 
         Rect parentRect;
         Vector2 parentOrigin, parentScale;
-        if (canvas != null && canvas.IsActiveAndEnabled)
+        if (canvas != null && canvas.Enabled && parent == null)
         {
             // A canvas root covers the window in reference pixels.
             float f = canvas.ScaleFactor;

@@ -17,7 +17,7 @@ public abstract class RecyclingView : Component
 {
     readonly List<(int Index, RectTransform Cell)> active = [];
     readonly Stack<RectTransform> pool = new();
-    ScrollRect scroll = null!;
+    ScrollRect? scroll;
     int itemCount;
     bool dirty = true;
     bool rebindAll;
@@ -46,17 +46,29 @@ public abstract class RecyclingView : Component
     /// <summary>Raised with the first item index of the line a snap came to rest on.</summary>
     public Action<int>? OnSnapped { get; set; }
 
-    public ScrollRect ScrollRect => scroll;
+    /// <summary>The scroll rect on this object (added when missing); usable before the object is awake, while a scene is built.</summary>
+    public ScrollRect ScrollRect
+    {
+        get
+        {
+            if (scroll == null || scroll.IsDestroyed)
+            {
+                scroll = GetComponent<ScrollRect>() ?? GameObject.AddComponent<ScrollRect>();
+                scroll.Recycler = this;
+            }
+            return scroll;
+        }
+    }
     public int ItemCount => itemCount;
 
     /// <summary>Cells made so far (in view or pooled).</summary>
     public int CellsCreated { get; private set; }
     public int ActiveCellCount => active.Count;
-    public bool IsScrolling => scroll.IsScrolling;
+    public bool IsScrolling => ScrollRect.IsScrolling;
 
     public abstract int CellsPerLine { get; }
 
-    bool VerticalAxis => scroll.Vertical;
+    bool VerticalAxis => ScrollRect.Vertical;
     float Stride => (VerticalAxis ? CellSize.Y + Spacing.Y : CellSize.X + Spacing.X);
     float CellLength => VerticalAxis ? CellSize.Y : CellSize.X;
     int LineCount => (itemCount + CellsPerLine - 1) / Math.Max(1, CellsPerLine);
@@ -69,15 +81,11 @@ public abstract class RecyclingView : Component
         return null;
     }
 
-    protected internal override void Awake()
-    {
-        scroll = GetComponent<ScrollRect>() ?? GameObject.AddComponent<ScrollRect>();
-        scroll.Recycler = this;
-    }
+    protected internal override void Awake() => _ = ScrollRect;
 
     protected internal override void OnDestroy()
     {
-        if (scroll.Recycler == this) scroll.Recycler = null;
+        if (scroll != null && scroll.Recycler == this) scroll.Recycler = null;
     }
 
     /// <summary>Sets the number of items and rebinds every cell in view.</summary>
@@ -100,20 +108,20 @@ public abstract class RecyclingView : Component
     /// <summary>Scrolls at once so item <paramref name="index"/> sits at <paramref name="alignment"/> of the viewport.</summary>
     public void JumpTo(int index, float alignment = 0f)
     {
-        scroll.ScrollOffset = Vector2.Clamp(OffsetFor(index, alignment), Vector2.Zero, scroll.MaxScrollOffset);
+        ScrollRect.ScrollOffset = Vector2.Clamp(OffsetFor(index, alignment), Vector2.Zero, ScrollRect.MaxScrollOffset);
         UpdateCells();
     }
 
     /// <summary>Animates to item <paramref name="index"/> at <paramref name="alignment"/> of the viewport.</summary>
     public void ScrollTo(int index, float duration, Ease ease = Ease.OutCubic, float alignment = 0f) =>
-        scroll.ScrollTo(OffsetFor(index, alignment), duration, ease);
+        ScrollRect.ScrollTo(OffsetFor(index, alignment), duration, ease);
 
     Vector2 OffsetFor(int index, float alignment)
     {
         int line = Math.Clamp(index, 0, Math.Max(0, itemCount - 1)) / Math.Max(1, CellsPerLine);
-        float view = VerticalAxis ? scroll.Viewport.Size.Y : scroll.Viewport.Size.X;
+        float view = VerticalAxis ? ScrollRect.Viewport.Size.Y : ScrollRect.Viewport.Size.X;
         float along = PaddingStart + line * Stride - (view - CellLength) * alignment;
-        var o = scroll.ScrollOffset;
+        var o = ScrollRect.ScrollOffset;
         return VerticalAxis ? new Vector2(o.X, along) : new Vector2(along, o.Y);
     }
 
@@ -124,7 +132,7 @@ public abstract class RecyclingView : Component
     /// <summary>Brings the cells in line with the scroll position: releases those out of view, binds those coming in.</summary>
     public void UpdateCells()
     {
-        if (scroll is null) return;
+        var scroll = ScrollRect;
         var content = scroll.Content;
         if (content == null) return;
         var viewSize = scroll.Viewport.Size;
@@ -198,11 +206,11 @@ public abstract class RecyclingView : Component
         }
         if (SnapToCells)
         {
-            scroll.Snap = true;
-            scroll.SnapStride = Stride;
-            scroll.SnapOrigin = PaddingStart - (view - CellLength) * SnapAlignment;
-            scroll.SnapCount = LineCount;
-            scroll.OnSnapped = RaiseSnapped;
+            ScrollRect.Snap = true;
+            ScrollRect.SnapStride = Stride;
+            ScrollRect.SnapOrigin = PaddingStart - (view - CellLength) * SnapAlignment;
+            ScrollRect.SnapCount = LineCount;
+            ScrollRect.OnSnapped = RaiseSnapped;
         }
         foreach (var (index, cell) in active) Place(cell, index);
         laidOutOffset = float.NaN;

@@ -12,7 +12,9 @@ namespace Corvane.Engine.UI;
 /// </summary>
 public sealed class WorldSpacePanel : Component
 {
-    RectTransform rect = null!;
+    RectTransform? rectTransform;
+
+    RectTransform rect => rectTransform ??= RectTransform.Of(GameObject);
 
     public Transform? Target { get; set; }
 
@@ -29,11 +31,7 @@ public sealed class WorldSpacePanel : Component
 
     public bool IsVisible => !rect.Culled;
 
-    protected internal override void Awake()
-    {
-        rect = RectTransform.Of(GameObject);
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-    }
+    protected internal override void Awake() => rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
 
     protected internal override void OnDisable() => rect.Culled = false;
 
