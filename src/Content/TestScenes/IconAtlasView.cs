@@ -72,7 +72,8 @@ public sealed class IconAtlasView : Component, IOverlayDrawer
             bool light = s.Id.StartsWith("kill_", StringComparison.Ordinal) && i % 2 == 1;
             canvas.FillRect(cell, light ? CellLight : Cell);
             var box = new Rect(cell.X + 4f, cell.Y + 4f, cell.Width - 8f, cell.Height - LabelSize - 10f);
-            canvas.DrawTexture(s.Texture, Fit(s, box), s.Uv, Color.White);
+            if (s.Border.IsNone) canvas.DrawTexture(s.Texture, Fit(s, box), s.Uv, Color.White);
+            else NineSlice(canvas, s, box);
             canvas.DrawText(s.Id, new Rect(cell.X, cell.YMax - LabelSize - 4f, cell.Width, LabelSize), LabelSize, light ? Color.Hex("#1b2028") : Label, TextAlign.Center);
         }
     }
@@ -96,10 +97,27 @@ public sealed class IconAtlasView : Component, IOverlayDrawer
         return best;
     }
 
-    /// <summary>Panels and bars stretched to their box; icons fitted with their proportions.</summary>
+    /// <summary>Draws a bordered sprite stretched over the box with its corners kept at their size.</summary>
+    static void NineSlice(OverlayCanvas canvas, IconSprite s, Rect box)
+    {
+        var b = s.Border;
+        float[] xs = [box.X, box.X + b.Left, box.XMax - b.Right, box.XMax];
+        float[] ys = [box.Y, box.Y + b.Top, box.YMax - b.Bottom, box.YMax];
+        float[] us = [0f, b.Left, s.Width - b.Right, s.Width];
+        float[] vs = [0f, b.Top, s.Height - b.Bottom, s.Height];
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var target = Rect.FromMinMax(xs[col], ys[row], xs[col + 1], ys[row + 1]);
+                var uv = new Rect(s.Uv.X + us[col] / s.Texture.Width, s.Uv.Y + vs[row] / s.Texture.Height,
+                    (us[col + 1] - us[col]) / s.Texture.Width, (vs[row + 1] - vs[row]) / s.Texture.Height);
+                canvas.DrawTexture(s.Texture, target, uv, Color.White);
+            }
+    }
+
+    /// <summary>The icon fitted inside the box with its proportions.</summary>
     static Rect Fit(IconSprite s, Rect box)
     {
-        if (!s.Border.IsNone) return box;
         float scale = MathF.Min(box.Width / s.Width, box.Height / s.Height);
         float w = s.Width * scale, h = s.Height * scale;
         return new Rect(box.X + (box.Width - w) * 0.5f, box.Y + (box.Height - h) * 0.5f, w, h);

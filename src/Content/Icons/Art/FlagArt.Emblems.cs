@@ -264,9 +264,29 @@ public static partial class FlagArt
         var blue = Color.Hex("#0b4ea2");
         f.Horizontal(Color.Hex("#ffffff"), blue, red);
         Shield(f, 21, 9.5f, 13.5f, 19, Color.Hex("#ffffff"));
-        Shield(f, 21, 10.3f, 11.9f, 17.4f, red);
-        f.Fill(f.P.Circle(17.5f, 25.5f, 3.3f).Circle(24.5f, 25.5f, 3.3f).Circle(21, 24.2f, 3.6f), blue);
+        Shield(f, 21, 10.3f, 11.9f, 17.4f, blue);
+        // The red field ends on the outline of the three hills.
+        var field = f.P.MoveTo(15.05f, 10.3f).LineTo(26.95f, 10.3f).LineTo(26.95f, 23f);
+        for (int i = 0; i <= 24; i++)
+        {
+            float x = 26.95f - i * (11.9f / 24f);
+            field.LineTo(x, Hills(x));
+        }
+        f.Fill(field.LineTo(15.05f, 10.3f).Close(), red);
         f.Fill(f.P.Rect(20.1f, 12, 1.8f, 11.5f).Rect(17.2f, 14.6f, 7.6f, 1.6f).Rect(16.2f, 18.2f, 9.6f, 1.7f), Color.Hex("#ffffff"));
+    }
+
+    /// <summary>Top edge of the three blue hills on the Slovak shield at x.</summary>
+    static float Hills(float x)
+    {
+        float y = 23.5f;
+        (float Cx, float Cy, float R)[] hills = [(17.6f, 23.8f, 2.9f), (24.4f, 23.8f, 2.9f), (21f, 22.4f, 3.1f)];
+        foreach (var (cx, cy, r) in hills)
+        {
+            float dx = x - cx;
+            if (dx * dx < r * r) y = MathF.Min(y, cy - MathF.Sqrt(r * r - dx * dx));
+        }
+        return y;
     }
 
     /// <summary>A heater shield: square top, round point; (cx, top) its top centre.</summary>
@@ -334,8 +354,8 @@ public static partial class FlagArt
         var band = new List<float>();
         for (int i = 0; i <= 40; i++)
         {
-            float a = (200f + i * 3.5f) * MathF.PI / 180f;
-            float x = 22 + MathF.Cos(a) * 26f, y = 44 + MathF.Sin(a) * 26f;
+            float a = (222f + i * 1.8f) * MathF.PI / 180f;
+            float x = 36.5f + MathF.Cos(a) * 30f, y = 46.7f + MathF.Sin(a) * 30f;
             if ((x - 30) * (x - 30) + (y - 20) * (y - 20) < 10.2f * 10.2f)
             {
                 band.Add(x);

@@ -11,6 +11,9 @@ public static class IconCatalogue
         PortraitArt.Register(recipes);
         PropArt.Register(recipes);
         FlagArt.Register(recipes);
+        UiArt.RegisterRewards(recipes);
+        UiArt.RegisterSymbols(recipes);
+        UiArt.RegisterPanels(recipes);
         return recipes;
     }
 }

@@ -37,8 +37,8 @@ public static class IconPalette
 
     /// <summary>The dark silhouette of a locked picture.</summary>
     public static readonly Color LockedDark = Color.Hex("#1c2129");
-    public static readonly Color LockedLight = Color.Hex("#4d5866");
-    public static readonly Color LockedRim = Color.Hex("#7f8c9c").WithAlpha(0.55f);
+    public static readonly Color LockedLight = Color.Hex("#5d6979");
+    public static readonly Color LockedRim = Color.Hex("#8e9bab").WithAlpha(0.7f);
 
     public static Color Mix(Color a, Color b, float t) => Color.Lerp(a, b, t);
 }

@@ -34,7 +34,7 @@ public static partial class WeaponArt
         CompactPistol(g);
     }
 
-    /// <summary>A big-bore pistol: tall slab slide with a raked front, heavy squared guard.</summary>
+    /// <summary>A big-bore pistol: long tall slab slide with a raked muzzle, barrel rib, heavy squared guard.</summary>
     static void DesertEagle(GunPainter g)
     {
         g.Body(g.P.Polyline(3.6f, 50, 32, 50, 44, 54, 47.5f, 68, 47.5f, 70.5f, 41, 71, 32));
@@ -42,16 +42,16 @@ public static partial class WeaponArt
         g.Body(g.P.Polygon(20, 26, 50, 26, 47, 34, 41, 64, 38, 68, 18, 68, 15.5f, 64, 21, 36));
         g.Dark(g.P.Polygon(24.5f, 35, 43, 35, 37.5f, 62, 20.5f, 62));
         g.Lines(0.9f, 25, 42, 40, 42, 24, 48, 39, 48, 23, 54, 38, 54);
-        g.Body(g.P.Polygon(22, 25, 104, 25, 101, 32.5f, 62, 33.5f, 52, 33.5f));
-        g.Body(g.P.Polygon(10, 10, 14, 6, 104, 6, 108.5f, 9, 108.5f, 18, 103, 26, 10, 26));
-        g.Body(g.P.Rect(20, 3.5f, 80, 3));
-        g.Body(g.P.Rect(98, 1.5f, 5, 4.5f).Rect(13, 2, 6, 4));
-        g.Body(g.P.Polygon(10, 12, 4.5f, 10, 3, 16.5f, 10, 19));
-        g.Dark(g.P.Rect(56, 9.5f, 18, 5));
-        g.Dark(g.P.Rect(106.5f, 10, 2.5f, 7));
-        g.Lines(1.2f, 17, 9, 17, 21, 20.5f, 9, 20.5f, 21, 24, 9, 24, 21, 27.5f, 9, 27.5f, 21, 31, 9, 31, 21);
-        g.Lines(0.9f, 11, 21, 104, 21);
-        g.FlameDecal(40, 100, 15, 6);
+        g.Body(g.P.Polygon(22, 25, 116, 25, 112, 33, 62, 34, 52, 34));
+        g.Body(g.P.Polygon(10, 9, 14, 5, 112, 5, 120, 8, 124, 12, 124, 19, 116, 26, 10, 26));
+        g.Metal(g.P.Rect(18, 2, 98, 3.5f));
+        g.Body(g.P.Rect(112, -0.5f, 5, 4.5f).Rect(12, 0, 7, 4.5f));
+        g.Body(g.P.Polygon(10, 11, 3.5f, 8.5f, 2, 16, 10, 19));
+        g.Dark(g.P.Rect(58, 9, 20, 5.5f));
+        g.Dark(g.P.Polygon(121.5f, 11, 124.5f, 12.5f, 124.5f, 18.5f, 121.5f, 18.5f));
+        g.Lines(1.2f, 17, 8.5f, 17, 21.5f, 20.5f, 8.5f, 20.5f, 21.5f, 24, 8.5f, 24, 21.5f, 27.5f, 8.5f, 27.5f, 21.5f, 31, 8.5f, 31, 21.5f);
+        g.Lines(0.9f, 11, 21.5f, 118, 21.5f, 84, 15, 116, 15);
+        g.Lines(1.4f, 120, 9, 115, 25);
     }
 
     /// <summary>One slim pistol with the open-topped slide that shows the barrel.</summary>

@@ -17,7 +17,7 @@ public static partial class WeaponArt
 
     static readonly Drawing Compact = new(P2000, 100, 70);
     static readonly Drawing Suppressed = new(Usp, 140, 70);
-    static readonly Drawing Magnum = new(DesertEagle, 112, 72);
+    static readonly Drawing Magnum = new(DesertEagle, 128, 72);
     static readonly Drawing Duals = new(DualPistols, 128, 80);
     static readonly Drawing Bullpup = new(P90, 170, 70);
     static readonly Drawing Smg = new(Mp5, 190, 70);

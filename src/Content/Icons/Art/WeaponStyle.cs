@@ -33,6 +33,6 @@ public sealed record WeaponStyle(
 
     public static readonly WeaponStyle KillGold = Kill with
     {
-        Body = Color.Hex("#fff3c4"), BodyShade = Color.Hex("#ffd86a"), Metal = Color.Hex("#ffe9a0"), MetalShade = Color.Hex("#f5cf63"),
+        Body = Color.Hex("#fffaea"), BodyShade = Color.Hex("#ffe6a3"), Metal = Color.Hex("#fff1c7"), MetalShade = Color.Hex("#f7dc8f"),
     };
 }
