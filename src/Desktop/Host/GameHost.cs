@@ -72,6 +72,7 @@ internal sealed class GameHost
             }
 
             string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            Corvane.Engine.Audio.AudioClips.Folder = Path.Combine(contentRoot, "sounds");
             GameContent.RegisterAll(contentRoot);
             string first = options.Scene ?? GameContent.FirstScene;
             if (!SceneManager.IsRegistered(first))
