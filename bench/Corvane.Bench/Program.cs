@@ -11,6 +11,7 @@ public static class Program
         ["tables"] = TableReadBench.Run,
         ["startup"] = StartupBench.Run,
         ["nav"] = NavBench.Run,
+        ["ui"] = UIBench.Run,
         ["physics"] = PhysicsBench.Run,
     };
 

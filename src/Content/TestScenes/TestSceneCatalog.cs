@@ -11,10 +11,15 @@ public static class TestSceneCatalog
     static readonly ITestScene[] scenes =
     [
         new TestScene(),
+        new AnimSoldierScene(),
         new UIButtonsScene(),
         new UITextScene(),
         new UIImagesScene(),
         new UIScrollScene(),
+        new UISlidersScene(),
+        new UIInputScene(),
+        new UITweensScene(),
+        new UIWorldScene(),
         .. IconAtlasScene.All(),
     ];
 

@@ -16,10 +16,12 @@ internal static class UITestSceneKit
     public static readonly Color Cool = Color.Hex("#3a8fe0");
 
     /// <summary>Camera, engine panel and canvas with the scene's title across the top; returns the canvas.</summary>
-    public static Canvas Begin(string sceneName, string title)
+    public static Canvas Begin(string sceneName, string title) => Begin(sceneName, title, out _);
+
+    public static Canvas Begin(string sceneName, string title, out Camera camera)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
+        camera = cam.AddComponent<Camera>();
         camera.ClearFlags = CameraClear.SolidColor;
         camera.BackgroundColor = Backdrop;
 
