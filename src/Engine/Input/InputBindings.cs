@@ -130,7 +130,8 @@ public sealed class InputBindings
         foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
             int eq = entry.IndexOf('=');
-            if (eq <= 0 || !Enum.TryParse(entry.AsSpan(0, eq).Trim(), false, out InputAction action) || !Enum.IsDefined(action) || char.IsDigit(entry.TrimStart()[0]))
+            var name = eq > 0 ? entry.AsSpan(0, eq).Trim() : default;
+            if (name.IsEmpty || !char.IsLetter(name[0]) || !Enum.TryParse(name, false, out InputAction action) || !Enum.IsDefined(action))
             {
                 Log.Warning($"Input bindings: unknown entry '{entry}' skipped.");
                 continue;

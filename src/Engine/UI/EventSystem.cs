@@ -178,7 +178,8 @@ public static class EventSystem
 
         var down = FindHandler<IPointerDownHandler>(hit, out var downObj);
         FindHandler<IPointerClickHandler>(hit, out var clickObj);
-        d.Pressed = downObj ?? clickObj;
+        d.Pressed = downObj;
+        d.ClickTarget = clickObj;
         FindHandler<IDragHandler>(hit, out var dragObj);
         d.Dragged = dragObj;
         if (dragObj != null) Send<IInitializePotentialDragHandler>(dragObj, d, static (h, e) => h.OnInitializePotentialDrag(e));
@@ -209,6 +210,7 @@ public static class EventSystem
                 d.Pressed = null;
             }
             d.EligibleForClick = false;
+            d.ClickTarget = null;
             d.IsDragging = true;
             Send<IBeginDragHandler>(d.Dragged, d, static (h, e) => h.OnBeginDrag(e));
         }
@@ -219,10 +221,10 @@ public static class EventSystem
     {
         var d = slots[slot];
         if (d.Pressed != null) Send<IPointerUpHandler>(d.Pressed, d, static (h, e) => h.OnPointerUp(e));
-        if (!canceled && d.EligibleForClick && d.Pressed != null)
+        if (!canceled && d.EligibleForClick && d.ClickTarget != null)
         {
             var click = FindHandler<IPointerClickHandler>(Raycast(d.Position), out var clickObj);
-            if (click != null && clickObj == d.Pressed) click.OnPointerClick(d);
+            if (click != null && clickObj == d.ClickTarget) click.OnPointerClick(d);
         }
         if (d.IsDragging && d.Dragged != null) Send<IEndDragHandler>(d.Dragged, d, static (h, e) => h.OnEndDrag(e));
         if (!IsMousePointer(d)) UpdateHover(d, hoverChains[slot], null);
@@ -235,6 +237,7 @@ public static class EventSystem
         var handler = FindHandler<ILongPressHandler>(d.PressHit, out _);
         if (handler == null) return;
         d.EligibleForClick = false;
+        d.ClickTarget = null;
         handler.OnLongPress(d);
     }
 

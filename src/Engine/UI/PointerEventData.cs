@@ -23,8 +23,11 @@ public sealed class PointerEventData
     /// <summary>The object under the pointer (the raycast target hit), if any.</summary>
     public GameObject? Hovered { get; internal set; }
 
-    /// <summary>The object that took the press (has the down or click handler).</summary>
+    /// <summary>The object whose down handler took the press; it gets the up event.</summary>
     public GameObject? Pressed { get; internal set; }
+
+    /// <summary>The object whose click handler was under the press; releasing over the same handler clicks it.</summary>
+    public GameObject? ClickTarget { get; internal set; }
 
     /// <summary>The object that receives drag events.</summary>
     public GameObject? Dragged { get; internal set; }
@@ -44,7 +47,7 @@ public sealed class PointerEventData
     internal void Clear()
     {
         Delta = ScrollDelta = Vector2.Zero;
-        Hovered = Pressed = Dragged = PressHit = null;
+        Hovered = Pressed = ClickTarget = Dragged = PressHit = null;
         IsDragging = EligibleForClick = LongPressed = IsHeld = false;
         UseDragThreshold = true;
     }

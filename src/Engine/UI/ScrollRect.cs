@@ -22,7 +22,7 @@ public enum ScrollMovement
 /// count from the start: 0 is the content's left or top edge at the viewport's. Runs on unscaled time,
 /// so lists move in pause menus.
 /// </summary>
-public sealed class ScrollRect : Component, IPointerDownHandler, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     RectTransform? viewport;
     Vector2 pointerStart;
@@ -167,12 +167,7 @@ public sealed class ScrollRect : Component, IPointerDownHandler, IInitializePote
         return Math.Clamp(k, 0, Math.Max(0, count - 1));
     }
 
-    public void OnPointerDown(PointerEventData e)
-    {
-        // A touch stops a coasting list, as a finger would.
-        velocity = Vector2.Zero;
-    }
-
+    /// <summary>A touch stops a coasting list, as a finger would.</summary>
     public void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData e)

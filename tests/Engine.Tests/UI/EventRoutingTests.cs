@@ -115,6 +115,35 @@ public class EventRoutingTests : UIFixture
         Assert.Equal(1, target.Count("EndDrag"));
     }
 
+    sealed class ClickOnly : Component, IPointerClickHandler
+    {
+        public int Clicks;
+        public void OnPointerClick(PointerEventData e) => Clicks++;
+    }
+
+    [Fact]
+    public void CellsInsideAScrollViewClickWhenTappedAndNotWhenDragged()
+    {
+        var canvas = NewCanvas();
+        var scroll = Widgets.ScrollView(canvas.Transform, "Scroll");
+        scroll.GetComponent<Image>()!.RectTransform.Place(Vector2.Zero, new Vector2(400f, 400f), Vector2.Zero);
+        scroll.Content!.SizeDelta = new Vector2(0f, 2000f);
+        var cell = Box(scroll.Content.Transform, "Cell", 0f, 0f, 300f, 100f).GameObject.AddComponent<ClickOnly>();
+
+        Tap(1, 50f, 50f);
+        Assert.Equal(1, cell.Clicks);
+
+        Hold(1, 50f, 50f);
+        Step();
+        Hold(1, 50f, 90f);
+        Step();
+        Hold(1, 50f, 50f);
+        Step();
+        Lift(1);
+        Step();
+        Assert.Equal(1, cell.Clicks);
+    }
+
     [Fact]
     public void DragThresholdGrowsWithScreenDensity()
     {

@@ -145,6 +145,17 @@ public class InputBindingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(" ")]
+    [InlineData("=Key:J")]
+    [InlineData("3=Key:J")]
+    public void BlankOrNamelessEntriesAreSkipped(string entry)
+    {
+        var b = new InputBindings();
+        b.Deserialize(entry + ";Jump=Key:J,None,None");
+        Assert.Equal(InputBinding.Of(Key.J), b.Get(InputAction.Jump, 0));
+    }
+
+    [Theory]
     [InlineData("Key:W")]
     [InlineData("Mouse:Middle")]
     [InlineData("Pad:DpadLeft")]
