@@ -48,10 +48,12 @@ public class IconCoverageTests
     static string ContentRoot([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content"));
 
-    /// <summary>Every string field of the catalogues whose name speaks of an icon, sprite or shadow picture.</summary>
+    /// <summary>Every string field of the catalogues and level files whose name speaks of an icon, sprite or shadow picture.</summary>
     static IEnumerable<(string File, string Field, string Id)> CatalogueIconIds()
     {
-        foreach (var file in Directory.GetFiles(Path.Combine(ContentRoot(), "catalogues"), "*.json"))
+        var files = Directory.GetFiles(Path.Combine(ContentRoot(), "catalogues"), "*.json")
+            .Concat(Directory.GetFiles(Path.Combine(ContentRoot(), "levels"), "*.json", SearchOption.AllDirectories));
+        foreach (var file in files)
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
             foreach (var hit in Walk(doc.RootElement)) yield return (Path.GetFileName(file), hit.Field, hit.Id);
@@ -78,11 +80,11 @@ public class IconCoverageTests
     }
 
     [Fact]
-    public void Every_icon_id_in_the_catalogues_resolves()
+    public void Every_icon_id_in_the_content_files_resolves()
     {
         var refs = CatalogueIconIds().ToList();
-        // Flags, portraits, kill icons, both weapon pictures and both prop pictures at the least.
-        Assert.True(refs.Count >= 62 + 5 + 20 + 42 + 12, $"only {refs.Count} icon references found in the catalogues");
+        // Flags, portraits, kill icons, both weapon pictures, both prop pictures and the match maps at the least.
+        Assert.True(refs.Count >= 62 + 5 + 20 + 42 + 12 + 4, $"only {refs.Count} icon references found in the catalogues");
         var unresolved = refs.Where(r => string.IsNullOrEmpty(r.Id) || !Library.Contains(r.Id)).Select(r => $"{r.File} {r.Field}='{r.Id}'").ToList();
         Assert.True(unresolved.Count == 0, "unresolved: " + string.Join("; ", unresolved));
     }
