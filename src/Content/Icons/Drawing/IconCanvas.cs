@@ -252,10 +252,24 @@ public sealed class IconCanvas
                 float weight = Math.Clamp(radiusPx + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                 if (weight > 0f) offsets.Add((dx, dy, weight));
             }
+        // Only pixels within reach of something drawn can change.
+        int minX = w, minY = h, maxX = -1, maxY = -1;
         for (int y = 0; y < h; y++)
-        {
             for (int x = 0; x < w; x++)
+                if (alpha[y * w + x] > 0f)
+                {
+                    if (x < minX) minX = x;
+                    if (x > maxX) maxX = x;
+                    if (y < minY) minY = y;
+                    if (y > maxY) maxY = y;
+                }
+        if (maxX < 0) return;
+        for (int y = Math.Max(0, minY - reach); y <= Math.Min(h - 1, maxY + reach); y++)
+        {
+            for (int x = Math.Max(0, minX - reach); x <= Math.Min(w - 1, maxX + reach); x++)
             {
+                // Nothing shows behind a fully covered pixel.
+                if (alpha[y * w + x] >= 0.999f) continue;
                 float grown = 0f;
                 foreach (var (dx, dy, weight) in offsets)
                 {
