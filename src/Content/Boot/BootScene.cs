@@ -24,15 +24,21 @@ public static class BootScene
         return go;
     });
 
+    static Task<DesignerAssets>? preload;
+
     public static void Register(string contentRoot)
     {
         Global.InitCrashReporter();
+        // The designer files are read on a worker while the host opens the save file and the window.
+        preload = Task.Run(() => DesignerAssetLoader.Load(contentRoot));
         SceneManager.Register(Name, _ => Build(contentRoot));
     }
 
     static void Build(string contentRoot)
     {
-        var assets = DesignerAssetLoader.Load(contentRoot);
+        var pending = preload;
+        preload = null;
+        var assets = pending?.GetAwaiter().GetResult() ?? DesignerAssetLoader.Load(contentRoot);
         var root = new GameObject("Global");
         // Under the start-up object, so the render camera lives as long as the global context does.
         var cameraObject = new GameObject("Render Camera", root.Transform) { Tag = Camera.MainCameraTag };

@@ -64,6 +64,10 @@ internal sealed class GameHost
         string? error = null;
         try
         {
+            // Registration starts reading the designer files, which then overlaps the save file and window.
+            string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            Corvane.Engine.Audio.AudioClips.Folder = Path.Combine(contentRoot, "sounds");
+            GameContent.RegisterAll(contentRoot);
             Setup(dataDir);
             if (!options.Headless && !OpenWindow())
             {
@@ -71,9 +75,6 @@ internal sealed class GameHost
                 return ExitFailure;
             }
 
-            string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-            Corvane.Engine.Audio.AudioClips.Folder = Path.Combine(contentRoot, "sounds");
-            GameContent.RegisterAll(contentRoot);
             string first = options.Scene ?? GameContent.FirstScene;
             if (!SceneManager.IsRegistered(first))
             {

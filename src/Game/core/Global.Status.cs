@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Corvane.Engine.Diagnostics;
 
 namespace corvane;
@@ -9,6 +10,16 @@ public sealed partial class Global
     public const string StatusConfigError = "configError";
     public const string StatusProfile = "profile";
     public const string StatusAbGroup = "abGroup";
+    public const string StatusStartupMs = "startupMs";
+
+    /// <summary>Time from the launch of the process to the end of start-up; 0 until then.</summary>
+    public static double StartupMilliseconds { get; private set; }
+
+    static double MillisecondsSinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return Math.Round((DateTime.Now - self.StartTime).TotalMilliseconds, 1);
+    }
 
     static void RegisterStatus()
     {
@@ -24,5 +35,6 @@ public sealed partial class Global
             }
             : null);
         StatusReport.Set(StatusAbGroup, static () => ABTesting.group?.id);
+        StatusReport.Set(StatusStartupMs, static () => StartupMilliseconds);
     }
 }

@@ -176,7 +176,8 @@ public sealed partial class Global : Component
 
         Step("end");
         StartupEnded = true;
-        Log.Info($"Start-up ended: profile level {profile.currLevel}, A/B group {ABTesting.GetPickedId()}");
+        StartupMilliseconds = MillisecondsSinceProcessStart();
+        Log.Info($"Start-up ended after {StartupMilliseconds:F0} ms: profile level {profile.currLevel}, A/B group {ABTesting.GetPickedId()}");
         initEnd?.Invoke();
     }
 
