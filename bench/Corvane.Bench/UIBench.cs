@@ -12,8 +12,10 @@ namespace Corvane.Bench;
 /// A menu screen of about 300 widgets (panels, nine-sliced buttons with labels, coloured-run texts,
 /// sliders, toggles, filled icons, a recycling list) on the null backend. Times per frame: the engine
 /// frame (event routing, controls, scroll) plus recording the draw commands, once with cached layout
-/// and once with the window resized every frame (every rectangle and text laid out again); reports
-/// bytes allocated per frame. <c>ui [frames]</c>.
+/// and once with the window changing shape every frame (every rectangle recomputed, and the texts whose
+/// boxes stretch with the window laid out again); reports bytes allocated per frame. The null backend
+/// measures text by a fixed width per character, so text layout here costs less than with real fonts.
+/// <c>ui [frames]</c>.
 /// </summary>
 public static class UIBench
 {
@@ -54,7 +56,7 @@ public static class UIBench
                 bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             }
             Array.Sort(perFrame);
-            Console.WriteLine($"{(resize ? "relayout every frame" : "cached layout")}: median {perFrame[Rounds / 2]:F1} µs per frame (best {perFrame[0]:F1}, worst {perFrame[^1]:F1}), {bytes / (double)frames:F1} bytes allocated per frame");
+            Console.WriteLine($"{(resize ? "window changing shape every frame" : "cached layout")}: median {perFrame[Rounds / 2]:F1} µs per frame (best {perFrame[0]:F1}, worst {perFrame[^1]:F1}), {bytes / (double)frames:F1} bytes allocated per frame");
         }
         return 0;
     }
@@ -63,8 +65,9 @@ public static class UIBench
     {
         if (resize)
         {
+            // A different shape each frame, so stretched rectangles and their text change size too.
             Screen.Width = (i & 1) == 0 ? 1920 : 1600;
-            Screen.Height = (i & 1) == 0 ? 1080 : 900;
+            Screen.Height = (i & 1) == 0 ? 1080 : 1000;
         }
         EngineLoop.Tick(1f / 60f);
         target.Clear();
@@ -79,11 +82,11 @@ public static class UIBench
         header.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(1800f, 120f), new Vector2(0f, 20f), new Vector2(0.5f, 0f));
         Widgets.Label(header.Transform, "Gold", "Gold <color=#ffd736>12 480</color>   Level <color=#7ee07e>24</color>", 40f).RectTransform.Stretch(20f);
 
-        // A 6 × 6 grid of buttons with labels and filled icons: 36 × 4 parts.
-        for (int i = 0; i < 36; i++)
+        // A 7 × 8 grid of buttons with labels and filled icons: 56 × 4 parts.
+        for (int i = 0; i < 56; i++)
         {
-            var b = Widgets.Button(t, "Button " + i, "Slot " + (i + 1));
-            b.GetComponent<Image>()!.RectTransform.Place(Vector2.Zero, new Vector2(170f, 110f), new Vector2(40f + i % 6 * 185f, 170f + i / 6 * 125f));
+            var b = Widgets.Button(t, "Button " + i, "Slot " + (i + 1), fontSize: 26f);
+            b.GetComponent<Image>()!.RectTransform.Place(Vector2.Zero, new Vector2(150f, 80f), new Vector2(40f + i % 7 * 160f, 170f + i / 7 * 90f));
             var icon = Widgets.Image(b.Transform, "Icon", Color.White, UISprites.Circle);
             icon.RectTransform.Place(new Vector2(1f, 0f), new Vector2(36f, 36f), new Vector2(-8f, 8f));
             icon.Type = ImageType.Filled;
@@ -115,9 +118,29 @@ public static class UIBench
         list.BindCell = (cell, index) => cell.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value = index % 2 == 0 ? "Soldier" : "Rank <color=#ffd736>gold</color>";
         list.SetItemCount(100);
 
-        // A footer of long wrapped text.
+        // A strip of 48 stat labels whose widths follow the window's shape.
+        var stats = Widgets.Panel(t, "Stats");
+        stats.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        stats.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        stats.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        stats.RectTransform.SizeDelta = new Vector2(-120f, 180f);
+        stats.RectTransform.AnchoredPosition = new Vector2(0f, -190f);
+        for (int i = 0; i < 48; i++)
+        {
+            var label = Widgets.Label(stats.Transform, "Stat " + i, i % 3 == 0 ? "Kills <color=#ff5a4a>" + i + "</color>" : "Score " + i * 10, 22f);
+            var r = label.RectTransform;
+            r.AnchorMin = new Vector2(i % 12 / 12f, i / 12 / 4f);
+            r.AnchorMax = new Vector2((i % 12 + 1) / 12f, (i / 12 + 1) / 4f);
+            r.SizeDelta = new Vector2(-8f, -4f);
+        }
+
+        // A footer of long wrapped text, as wide as the window.
         var footer = Widgets.Panel(t, "Footer");
-        footer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1800f, 150f), new Vector2(0f, -20f), new Vector2(0.5f, 1f));
+        footer.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        footer.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        footer.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        footer.RectTransform.SizeDelta = new Vector2(-120f, 150f);
+        footer.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
         Widgets.Label(footer.Transform, "Tip", "Hold the fire button to spray; tap it for single shots. Reload behind cover, and <color=#ff5a4a>watch the flanks</color> when the round timer runs low. Grenades bounce off walls.", 30f).RectTransform.Stretch(16f);
 
         var all = new List<RectTransform>();
