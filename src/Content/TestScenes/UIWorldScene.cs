@@ -63,7 +63,7 @@ public sealed class UIWorldScene : ITestScene
             bar.Type = ImageType.Filled;
             var world = panel.GameObject.AddComponent<WorldSpacePanel>();
             world.Target = post.Transform;
-            world.WorldOffset = new Vector3(0f, 1.3f, 0f);
+            world.WorldOffset = new Vector3(0f, 1.15f, 0f);
 
             var walker = post.AddComponent<Walker>();
             walker.Radius = 6f + (i % 3) * 3f;
