@@ -46,6 +46,9 @@ public sealed class IconLibrary
 
     public static IconLibrary Shared => shared.Value;
 
+    /// <summary>Starts building <see cref="Shared"/> on a worker thread, so the first screen that needs it does not wait.</summary>
+    public static Task<IconLibrary> Prewarm() => IsBuilt ? Task.FromResult(shared.Value) : Task.Run(() => shared.Value);
+
     /// <summary>Whether <see cref="Shared"/> has been built already.</summary>
     public static bool IsBuilt => shared.IsValueCreated;
 

@@ -89,4 +89,12 @@ public class IconLibraryTests
             Assert.True(s.Border.Top + s.Border.Bottom < s.Height, s.Id);
         }
     }
+
+    [Fact]
+    public async Task Prewarming_builds_the_one_shared_library()
+    {
+        var warmed = await IconLibrary.Prewarm();
+        Assert.Same(IconLibrary.Shared, warmed);
+        Assert.True(IconLibrary.IsBuilt);
+    }
 }

@@ -13,16 +13,20 @@ public static partial class FlagArt
         var p = f.P.Ring(30, 18, 9, 1.5f);
         p.Ellipse(30, 18, 4.3f, 9.75f).Ellipse(30, 18, 3.0f, 8.25f, hole: true);
         p.Line(21, 18, 39, 18, 1.2f).Line(22.5f, 13.5f, 37.5f, 13.5f, 1.1f).Line(22.5f, 22.5f, 37.5f, 22.5f, 1.1f);
-        p.Arc(30, 18, 13.5f, 100, 190, 1.5f).Arc(30, 18, 13.5f, -10, 80, 1.5f);
+        p.Arc(30, 18, 13.8f, 100, 190, 1.2f).Arc(30, 18, 13.8f, -10, 80, 1.2f);
         f.Fill(p, white);
-        var leaves = f.P;
-        for (int i = 0; i < 5; i++)
+        // Leaves along both branches, slanting out from the stem.
+        for (int side = -1; side <= 1; side += 2)
         {
-            float a = (110 + i * 17) * MathF.PI / 180f, b = (70 - i * 17) * MathF.PI / 180f;
-            leaves.Ellipse(30 + MathF.Cos(a) * 15f, 18 + MathF.Sin(a) * 15f, 1.4f, 1.4f);
-            leaves.Ellipse(30 + MathF.Cos(b) * 15f, 18 + MathF.Sin(b) * 15f, 1.4f, 1.4f);
+            for (int i = 0; i < 5; i++)
+            {
+                float deg = side < 0 ? 112 + i * 17 : 68 - i * 17;
+                float a = deg * MathF.PI / 180f;
+                var leaf = f.P;
+                leaf.Transform = Matrix3x2.CreateRotation(a + side * 0.5f + MathF.PI * 0.5f) * Matrix3x2.CreateTranslation(30 + MathF.Cos(a) * 15.2f, 18 + MathF.Sin(a) * 15.2f);
+                f.Fill(leaf.Ellipse(0, 0, 2.3f, 0.95f), white);
+            }
         }
-        f.Fill(leaves, white);
     }
 
     static void Korea(FlagPainter f)

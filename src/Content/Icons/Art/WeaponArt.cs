@@ -82,6 +82,8 @@ public static partial class WeaponArt
             var (art, style) = KillArt(type);
             into.Add(new IconRecipe(IconIds.Kill(type), KillWidth, KillHeight, c => Paint(c, art, style, 2f)));
         }
+        // The kill-weapon list has no MP5 member yet; the icon is ready for when it gains one.
+        into.Add(new IconRecipe("kill_mp5", KillWidth, KillHeight, c => Paint(c, Smg, WeaponStyle.Kill, 2f)));
     }
 
     static void AddPair(List<IconRecipe> into, string id, Drawing art, WeaponStyle style)
