@@ -1,4 +1,5 @@
 using Corvane.Content.Boot;
+using Corvane.Content.Maps;
 using Corvane.Content.TestScenes;
 
 namespace Corvane.Content;
@@ -12,6 +13,7 @@ public static class GameContent
     public static void RegisterAll(string contentRoot)
     {
         TestSceneCatalog.RegisterAll();
+        MapCatalog.RegisterAll();
         BootScene.Register(contentRoot);
     }
 }

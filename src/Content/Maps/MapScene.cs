@@ -1,0 +1,52 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Mathematics;
+using Corvane.Engine.Physics;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Content.Maps;
+
+/// <summary>Fills the loading scene with a map: light and air, one object per merged mesh, the level collider and an overview camera.</summary>
+public static class MapScene
+{
+    public const string RootName = "Map";
+    public const string OverviewCameraName = "Map Overview Camera";
+
+    public static MapLayout Build(MapDesign design)
+    {
+        var layout = design.Build();
+        var look = design.Look;
+        look.Apply();
+
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quat.Euler(look.SunAngles.X, look.SunAngles.Y, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = look.SunColor;
+        light.Intensity = look.SunIntensity;
+
+        var root = new GameObject(RootName);
+        var materials = new Dictionary<MapMaterial, Material>();
+        foreach (var (key, builder) in layout.Kit.Buckets)
+        {
+            if (builder.VertexCount == 0) continue;
+            if (!materials.TryGetValue(key.Material, out var material)) materials[key.Material] = material = design.CreateMaterial(key.Material);
+            var go = new GameObject($"{key.Material} {key.X},{key.Z}");
+            go.Transform.SetParent(root.Transform, false);
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = builder.ToMesh(go.Name);
+            r.Material = material;
+        }
+
+        var collision = new GameObject("Level Collision");
+        collision.AddComponent<LevelCollider>().Geometry = layout.Geometry;
+
+        var (position, target) = design.Overview;
+        var cam = new GameObject(OverviewCameraName) { Tag = Camera.MainCameraTag };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 400f;
+        cam.Transform.Position = position;
+        cam.Transform.LookAt(target);
+        return layout;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Corvane.Content.Maps;
+using Corvane.Engine.Navigation;
+using corvane;
+
+namespace Corvane.Game.Tests.Maps;
+
+public sealed class MapBuildTests
+{
+    [Theory]
+    [MemberData(nameof(MapFixtures.AllScenes), MemberType = typeof(MapFixtures))]
+    public void Every_scene_builds_headless_with_bounded_geometry_and_a_walkable_start(SceneType type)
+    {
+        var nav = MapFixtures.Navigation(type);
+        var layout = nav.Layout;
+        Assert.Equal(type, layout.Type);
+        Assert.True(layout.Geometry.Boxes.Count > 20, $"{type}: only {layout.Geometry.Boxes.Count} solid boxes");
+        Assert.True(layout.Kit.TriangleCount > 2000, $"{type}: only {layout.Kit.TriangleCount} triangles drawn");
+
+        var (min, max) = layout.Geometry.Bounds();
+        float reach = layout.HalfExtent + 3f;
+        Assert.True(min.X >= -reach && min.Z >= -reach && max.X <= reach && max.Z <= reach, $"{type}: geometry spans {min} to {max}");
+        Assert.InRange(max.Y, 2f, 30f);
+
+        // Campaign maps are 60-90 m across, arenas 40-50 m.
+        float across = layout.HalfExtent * 2f;
+        if (layout.Design is ArenaMap) Assert.InRange(across, 40f, 50f);
+        else if (type != SceneType.GameMain) Assert.InRange(across, 60f, 90f);
+
+        Assert.True(nav.IsPlayable(layout.PlayerStart), $"{type}: the player's start is not on walkable ground");
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Complete, nav.Surface.FindPath(nav.Start, layout.EnemyStart, path));
+    }
+
+    [Theory]
+    [MemberData(nameof(MapFixtures.AllScenes), MemberType = typeof(MapFixtures))]
+    public void Static_meshes_stay_within_a_small_draw_budget(SceneType type)
+    {
+        var layout = MapFixtures.Navigation(type).Layout;
+        int meshes = 0;
+        var materials = new HashSet<MapMaterial>();
+        foreach (var (key, b) in layout.Kit.Buckets)
+        {
+            if (b.VertexCount == 0) continue;
+            meshes++;
+            materials.Add(key.Material);
+            Assert.True(b.VertexCount < 400_000, $"{type}: mesh {key} has {b.VertexCount} vertices");
+        }
+        Assert.InRange(meshes, 1, 200);
+        Assert.InRange(materials.Count, 3, 7);
+    }
+
+    [Fact]
+    public void Every_scene_type_has_its_own_design_and_engine_scene_name()
+    {
+        var names = new HashSet<string>();
+        foreach (var type in Enum.GetValues<SceneType>())
+        {
+            var d = MapCatalog.Design(type);
+            Assert.Equal(type, d.Type);
+            Assert.Equal(Global.GetSceneNameByEditor(type), d.SceneName);
+            Assert.True(names.Add(d.SceneName));
+        }
+        Assert.Equal(SceneType.GameMain, MapCatalog.Design((SceneType)42).Type);
+    }
+
+    [Theory]
+    [MemberData(nameof(MapFixtures.AllScenes), MemberType = typeof(MapFixtures))]
+    public void What_is_drawn_at_the_overview_is_not_inside_a_solid(SceneType type)
+    {
+        var layout = MapFixtures.Navigation(type).Layout;
+        var (cam, target) = layout.Design.Overview;
+        Assert.True(cam.Y > MapNavigation.TopAt(layout.Geometry, cam.X, cam.Z) + 0.5f, $"{type}: the overview camera stands inside geometry");
+        Assert.True(Vector3.Distance(cam, target) > 3f);
+    }
+}
