@@ -101,10 +101,10 @@ public sealed class IconAtlasView : Component, IOverlayDrawer
     static void NineSlice(OverlayCanvas canvas, IconSprite s, Rect box)
     {
         var b = s.Border;
-        float[] xs = [box.X, box.X + b.Left, box.XMax - b.Right, box.XMax];
-        float[] ys = [box.Y, box.Y + b.Top, box.YMax - b.Bottom, box.YMax];
-        float[] us = [0f, b.Left, s.Width - b.Right, s.Width];
-        float[] vs = [0f, b.Top, s.Height - b.Bottom, s.Height];
+        Span<float> xs = [box.X, box.X + b.Left, box.XMax - b.Right, box.XMax];
+        Span<float> ys = [box.Y, box.Y + b.Top, box.YMax - b.Bottom, box.YMax];
+        Span<float> us = [0f, b.Left, s.Width - b.Right, s.Width];
+        Span<float> vs = [0f, b.Top, s.Height - b.Bottom, s.Height];
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {

@@ -39,6 +39,8 @@ public class IconPixelTests
             Assert.InRange(s.Y, IconAtlasBuilder.Padding, s.Texture.Height - s.Height - IconAtlasBuilder.Padding);
             Assert.Equal(s.X, s.Uv.X * s.Texture.Width, 2);
             Assert.Equal(s.Width, s.Uv.Width * s.Texture.Width, 2);
+            Assert.Equal(s.Y, s.Uv.Y * s.Texture.Height, 2);
+            Assert.Equal(s.Height, s.Uv.Height * s.Texture.Height, 2);
         }
         for (int i = 0; i < sprites.Count; i++)
             for (int j = i + 1; j < sprites.Count; j++)

@@ -4,7 +4,7 @@ using Corvane.Engine.Rendering;
 namespace Corvane.Content.Icons;
 
 /// <summary>
-/// Packs recipes onto square atlas pages in shelves (tallest first), then draws them in parallel, each
+/// Packs recipes onto atlas pages <c>pageSize</c> wide in shelves (tallest first), then draws them in parallel, each
 /// worker with its own canvas; every icon lands in its own rectangle, so the workers never share pixels.
 /// </summary>
 public static class IconAtlasBuilder
@@ -23,7 +23,7 @@ public static class IconAtlasBuilder
         });
 
         var placed = new (int Page, int X, int Y)[recipes.Count];
-        var pageList = new List<Texture>();
+        var pageHeights = new List<int>();
         int page = -1, cursorX = 0, cursorY = 0, shelfHeight = 0;
         foreach (int i in order)
         {
@@ -38,13 +38,19 @@ public static class IconAtlasBuilder
             if (page < 0 || cursorY + h + 2 * Padding > pageSize)
             {
                 page++;
-                pageList.Add(new Texture(pageSize, pageSize, $"Icons{page}") { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear });
+                pageHeights.Add(0);
                 cursorX = cursorY = shelfHeight = 0;
             }
             placed[i] = (page, cursorX + Padding, cursorY + Padding);
             cursorX += w + 2 * Padding;
             shelfHeight = Math.Max(shelfHeight, h + 2 * Padding);
+            pageHeights[page] = Math.Max(pageHeights[page], cursorY + shelfHeight);
         }
+
+        // Pages are only as tall as their shelves, so a part-filled page costs no memory for empty rows.
+        var pageList = new List<Texture>(pageHeights.Count);
+        for (int p = 0; p < pageHeights.Count; p++)
+            pageList.Add(new Texture(pageSize, Math.Max(4, (pageHeights[p] + 3) & ~3), $"Icons{p}") { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear });
 
         var sprites = new IconSprite[recipes.Count];
         Parallel.For(0, recipes.Count, () => new IconCanvas(), (i, _, canvas) =>
