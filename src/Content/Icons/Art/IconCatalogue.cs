@@ -14,6 +14,7 @@ public static class IconCatalogue
         UiArt.RegisterRewards(recipes);
         UiArt.RegisterSymbols(recipes);
         UiArt.RegisterPanels(recipes);
+        UiArt.RegisterBattle(recipes);
         MapArt.Register(recipes);
         return recipes;
     }
