@@ -57,6 +57,8 @@ public sealed class RichText
                     continue;
                 }
             }
+            // Windows line ends arrive as "\r\n"; the '\n' alone breaks the line.
+            if (c == '\r') continue;
             plain[Length++] = c;
         }
         CloseRun(ref runStart, depth);

@@ -19,6 +19,7 @@ public class TextTests : UIFixture
         { "open <color=#0000ff>to the end", "open to the end", "open :-|to the end:0000ff" },
         { "</color>stray", "stray", "stray:-" },
         { "a < b", "a < b", "a < b:-" },
+        { "one\r\ntwo", "one\ntwo", "one\ntwo:-" },
     };
 
     [Theory]
