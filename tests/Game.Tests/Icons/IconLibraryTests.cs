@@ -87,6 +87,9 @@ public class IconLibraryTests
         {
             Assert.True(s.Border.Left + s.Border.Right < s.Width, s.Id);
             Assert.True(s.Border.Top + s.Border.Bottom < s.Height, s.Id);
+            // The UI image sees the same region and borders.
+            Assert.Equal(s.Uv, s.Sprite.Uv);
+            Assert.Equal(new System.Numerics.Vector4(s.Border.Left, s.Border.Top, s.Border.Right, s.Border.Bottom), s.Sprite.Border);
         }
     }
 

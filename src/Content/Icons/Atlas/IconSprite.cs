@@ -1,4 +1,6 @@
+using System.Numerics;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.UI;
 
 namespace Corvane.Content.Icons;
 
@@ -23,7 +25,11 @@ public sealed class IconSprite
         Height = height;
         Border = border;
         Uv = new Rect((float)x / page.Width, (float)y / page.Height, (float)width / page.Width, (float)height / page.Height);
+        Sprite = new Sprite(page, new Rect(x, y, width, height), new Vector4(border.Left, border.Top, border.Right, border.Bottom), id);
     }
+
+    /// <summary>The same region as a UI sprite, for images (nine-sliced by <see cref="Border"/>).</summary>
+    public Sprite Sprite { get; }
 
     public string Id { get; }
 
