@@ -16,12 +16,16 @@ namespace Corvane.Engine.UI;
 public sealed class InputField : Selectable, IPointerClickHandler
 {
     const float BlinkSeconds = 0.5f;
+    const float RepeatDelay = 0.45f;
+    const float RepeatInterval = 0.05f;
 
     readonly StringBuilder buffer = new();
     Text? textComponent;
     Image? caret;
     int caretIndex;
     double focusTime;
+    Key repeatKey;
+    double repeatAt;
 
     public Graphic? Placeholder { get; set; }
     public ContentType ContentType { get; set; }
@@ -100,10 +104,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (!IsInteractable()) { Deactivate(); return; }
         bool changed = false;
         foreach (char c in Input.Input.TypedText) changed |= Insert(c);
-        if (Input.Input.GetKeyDown(Key.Backspace) && caretIndex > 0) { buffer.Remove(--caretIndex, 1); changed = true; }
-        if (Input.Input.GetKeyDown(Key.Delete) && caretIndex < buffer.Length) { buffer.Remove(caretIndex, 1); changed = true; }
-        if (Input.Input.GetKeyDown(Key.Left)) MoveCaret(caretIndex - 1);
-        if (Input.Input.GetKeyDown(Key.Right)) MoveCaret(caretIndex + 1);
+        if (Repeats(Key.Backspace) && caretIndex > 0) { buffer.Remove(--caretIndex, 1); changed = true; }
+        if (Repeats(Key.Delete) && caretIndex < buffer.Length) { buffer.Remove(caretIndex, 1); changed = true; }
+        if (Repeats(Key.Left)) MoveCaret(caretIndex - 1);
+        if (Repeats(Key.Right)) MoveCaret(caretIndex + 1);
         if (Input.Input.GetKeyDown(Key.Home)) MoveCaret(0);
         if (Input.Input.GetKeyDown(Key.End)) MoveCaret(buffer.Length);
         if (changed)
@@ -117,6 +121,22 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         UpdateCaret();
+    }
+
+    /// <summary>True in the frame an editing key goes down and, while it stays held, again at the repeat rate.</summary>
+    bool Repeats(Key key)
+    {
+        double now = Time.UnscaledTime;
+        if (Input.Input.GetKeyDown(key))
+        {
+            repeatKey = key;
+            repeatAt = now + RepeatDelay;
+            return true;
+        }
+        if (repeatKey != key || !Input.Input.GetKey(key) || now < repeatAt) return false;
+        repeatAt += RepeatInterval;
+        if (repeatAt < now) repeatAt = now + RepeatInterval;
+        return true;
     }
 
     /// <summary>Types one character at the caret as the keyboard would; false when it was refused.</summary>

@@ -133,6 +133,28 @@ public class ControlTests : UIFixture
     }
 
     [Fact]
+    public void HoldingBackspaceRepeatsAfterADelay()
+    {
+        var canvas = NewCanvas();
+        var field = Widgets.InputField(canvas.Transform, "Field");
+        field.Text = "abcdefghijklmnopqrstuvwxyz";
+        field.Activate();
+        PressKey(Key.Backspace);
+        Step(1, 0.1f);
+        Assert.Equal(25, field.Text.Length);
+        Step(3, 0.1f);
+        Assert.Equal(25, field.Text.Length);
+        // Past the 0.45 s delay it repeats every 0.05 s: one per 0.05 s frame.
+        Step(2, 0.1f);
+        Step(10, 0.05f);
+        Assert.InRange(field.Text.Length, 12, 15);
+        ReleaseKey(Key.Backspace);
+        int left = field.Text.Length;
+        Step(5, 0.05f);
+        Assert.Equal(left, field.Text.Length);
+    }
+
+    [Fact]
     public void TextSetFromCodeIsCutToTheLimit()
     {
         var canvas = NewCanvas();
