@@ -68,6 +68,19 @@ public class IconLibraryTests
     }
 
     [Fact]
+    public void A_copy_starts_from_its_original_and_one_without_an_original_draws_itself()
+    {
+        var library = new IconLibrary(
+        [
+            Square("base", Color.Red),
+            Square("copy", Color.Green) with { CopyOf = "base", Finish = c => c.Tint(new Color(0.5f, 1f, 1f)) },
+            Square("orphan", Color.Green) with { CopyOf = "nowhere" },
+        ]);
+        Assert.Equal(new Color32(128, 0, 0), library.Get("copy").GetPixel(8, 8));
+        Assert.Equal(new Color32(0, 255, 0), library.Get("orphan").GetPixel(8, 8));
+    }
+
+    [Fact]
     public void More_icons_than_a_page_holds_spill_onto_further_pages()
     {
         var recipes = Enumerable.Range(0, 40).Select(i => Square($"i{i}", Color.Red) with { }).ToList();

@@ -15,6 +15,7 @@ public static class IconCatalogue
         UiArt.RegisterSymbols(recipes);
         UiArt.RegisterPanels(recipes);
         UiArt.RegisterBattle(recipes);
+        UiArt.RegisterStreaks(recipes);
         MapArt.Register(recipes);
         return recipes;
     }

@@ -55,8 +55,14 @@ public static class MapArt
         c.Fill(c.P().Rect(116, 28, 5, 7).Rect(125, 28, 5, 7).Rect(116, 40, 5, 7).Rect(125, 40, 5, 7), k.WallShade.Scaled(0.6f));
         c.Fill(c.P().Rect(108, 20, 30, 3), k.Accent);
         var crate = Paint.Vertical(Color.Hex("#b9854a"), Color.Hex("#6f4a24"), 60, 86);
-        c.Fill(c.P().Rect(30, 66, 20, 20).Rect(50, 72, 14, 14).Rect(36, 52, 14, 14), crate);
-        c.Fill(c.P().Polyline(1.4f, 30, 66, 50, 86).Polyline(1.4f, 50, 66, 30, 86).Polyline(1.2f, 36, 52, 50, 66), Color.Hex("#4a3016"));
+        (float X, float Y, float S)[] crates = [(30, 66, 20), (50, 72, 14), (36, 52, 14)];
+        foreach (var (x, y, size) in crates)
+        {
+            c.Fill(c.P().Rect(x, y, size, size), crate);
+            float rim = size * 0.12f;
+            c.Fill(c.P().Rect(x, y, size, size).Rect(x + rim, y + rim, size - rim * 2, size - rim * 2, hole: true)
+                .Line(x + rim, y + rim, x + size - rim, y + size - rim, rim), Color.Hex("#4a3016"));
+        }
         c.Fill(c.P().Rect(90, 70, 10, 16).Rect(101, 72, 10, 14), Paint.Vertical(k.Accent, k.Accent.Scaled(0.6f), 70, 86));
         if (k.Snow)
         {

@@ -25,7 +25,7 @@ public static class PropArt
                 _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No drawing for this prop."),
             };
             into.Add(new IconRecipe(IconIds.Prop(type), Size, Size, c => Finish(c, draw)));
-            into.Add(new IconRecipe(IconIds.Prop(type, locked: true), Size, Size, c => Finish(c, draw)) { Finish = WeaponArt.Lock });
+            into.Add(new IconRecipe(IconIds.Prop(type, locked: true), Size, Size, c => Finish(c, draw)) { Finish = WeaponArt.Lock, CopyOf = IconIds.Prop(type) });
         }
     }
 

@@ -89,7 +89,7 @@ public static partial class WeaponArt
     static void AddPair(List<IconRecipe> into, string id, Drawing art, WeaponStyle style)
     {
         into.Add(new IconRecipe(id, IconWidth, IconHeight, c => Paint(c, art, style, 5f)));
-        into.Add(new IconRecipe(id + IconIds.LockedSuffix, IconWidth, IconHeight, c => Paint(c, art, style, 5f)) { Finish = Lock });
+        into.Add(new IconRecipe(id + IconIds.LockedSuffix, IconWidth, IconHeight, c => Paint(c, art, style, 5f)) { Finish = Lock, CopyOf = id });
     }
 
     static void Paint(IconCanvas c, Drawing art, WeaponStyle style, float marginPx)

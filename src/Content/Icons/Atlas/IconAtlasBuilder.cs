@@ -53,28 +53,49 @@ public static class IconAtlasBuilder
             pageList.Add(new Texture(pageSize, Math.Max(4, (pageHeights[p] + 3) & ~3), $"Icons{p}") { Wrap = TextureWrap.Clamp, Filter = TextureFilter.Bilinear });
 
         var sprites = new IconSprite[recipes.Count];
-        Parallel.For(0, recipes.Count, () => new IconCanvas(), (i, _, canvas) =>
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < recipes.Count; i++) index.TryAdd(recipes[i].Id, i);
+        var copies = new List<int>();
+        var drawn = new List<int>(recipes.Count);
+        for (int i = 0; i < recipes.Count; i++)
         {
-            var r = recipes[i];
-            var (p, x, y) = placed[i];
-            var target = pageList[p];
-            int w = Math.Min(r.Width, pageSize - 2 * Padding), h = Math.Min(r.Height, pageSize - 2 * Padding);
-            canvas.Reset(w, h);
-            try
+            var source = recipes[i].CopyOf;
+            bool copy = source != null && index.TryGetValue(source, out int s) && recipes[s].CopyOf == null
+                && recipes[s].Width == recipes[i].Width && recipes[s].Height == recipes[i].Height;
+            (copy ? copies : drawn).Add(i);
+        }
+        // Originals first; the copies then start from their finished pixels.
+        Render(drawn, (r, canvas) => r.Draw(canvas));
+        Render(copies, (r, canvas) =>
+        {
+            int s = index[r.CopyOf!];
+            canvas.CopyFrom(pageList[placed[s].Page], placed[s].X, placed[s].Y);
+        });
+
+        void Render(List<int> which, Action<IconRecipe, IconCanvas> start) =>
+            Parallel.For(0, which.Count, () => new IconCanvas(), (n, _, canvas) =>
             {
-                r.Draw(canvas);
-                r.Finish?.Invoke(canvas);
-            }
-            catch (Exception e)
-            {
-                // A broken drawing leaves its own icon blank and keeps the rest.
-                Corvane.Engine.Diagnostics.Log.Error($"Icon '{r.Id}' failed to draw: {e.Message}");
+                int i = which[n];
+                var r = recipes[i];
+                var (p, x, y) = placed[i];
+                var target = pageList[p];
+                int w = Math.Min(r.Width, pageSize - 2 * Padding), h = Math.Min(r.Height, pageSize - 2 * Padding);
                 canvas.Reset(w, h);
-            }
-            canvas.CopyTo(target, x, y);
-            sprites[i] = new IconSprite(r.Id, target, x, y, w, h, r.Border);
-            return canvas;
-        }, _ => { });
+                try
+                {
+                    start(r, canvas);
+                    r.Finish?.Invoke(canvas);
+                }
+                catch (Exception e)
+                {
+                    // A broken drawing leaves its own icon blank and keeps the rest.
+                    Corvane.Engine.Diagnostics.Log.Error($"Icon '{r.Id}' failed to draw: {e.Message}");
+                    canvas.Reset(w, h);
+                }
+                canvas.CopyTo(target, x, y);
+                sprites[i] = new IconSprite(r.Id, target, x, y, w, h, r.Border);
+                return canvas;
+            }, _ => { });
 
         foreach (var t in pageList) t.Apply();
         pages = pageList;

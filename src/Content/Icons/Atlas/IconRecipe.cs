@@ -6,5 +6,11 @@ namespace Corvane.Content.Icons;
 public sealed record IconRecipe(string Id, int Width, int Height, Action<IconCanvas> Draw)
 {
     public Action<IconCanvas>? Finish { get; init; }
+
+    /// <summary>
+    /// The id of an icon of the same size whose finished picture this one starts from instead of running
+    /// <see cref="Draw"/> (the locked twins); its own <see cref="Finish"/> then runs on that copy.
+    /// </summary>
+    public string? CopyOf { get; init; }
     public IconBorder Border { get; init; }
 }

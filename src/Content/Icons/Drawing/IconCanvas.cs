@@ -355,6 +355,24 @@ public sealed class IconCanvas
         pixels[i + 3] *= k;
     }
 
+    /// <summary>Reads the canvas's size of pixels from <paramref name="source"/> at (x, y) as the picture to work on.</summary>
+    public void CopyFrom(Texture source, int x, int y)
+    {
+        for (int row = 0; row < Height; row++)
+        {
+            for (int col = 0; col < Width; col++)
+            {
+                var p = source.GetPixel(x + col, y + row);
+                int i = (row * Width + col) * 4;
+                float a = p.A / 255f;
+                pixels[i] = p.R / 255f * a;
+                pixels[i + 1] = p.G / 255f * a;
+                pixels[i + 2] = p.B / 255f * a;
+                pixels[i + 3] = a;
+            }
+        }
+    }
+
     /// <summary>Writes the picture as straight 8-bit colour into <paramref name="target"/> at (x, y).</summary>
     public void CopyTo(Texture target, int x, int y)
     {
