@@ -159,7 +159,9 @@ public static partial class LevelFitter
                 var end = Vec(shot, "animEnd");
                 // A swing towards its own position has no direction: aim it at the middle of the level.
                 if (Vector3.Distance(end, Vec(shot, "animStart")) < 0.01f) return Round(centre);
-                return Round(Place(end));
+                // A swing's end is what it turns to look at; a travelling shot's end is where the lens goes.
+                bool swing = shot["animType"] is JsonValue t && t.TryGetValue(out string? type) && type == "Rotate";
+                return Round(swing ? new Vector3(end.X * s, end.Y, end.Z * s) : Place(end));
             }
             default:
             {

@@ -155,17 +155,17 @@ public static class MapProps
 
     public static void Sandbags(this MapKit k, Vector3 foot, float length, Color burlap, float yaw = 0f, int rows = 3)
     {
-        int per = Math.Max(1, (int)(length / 0.7f));
-        float h = 0.28f;
+        int per = Math.Max(1, (int)(length / 0.62f));
+        float h = 0.3f;
         k.Collide(foot + new Vector3(0f, rows * h * 0.5f, 0f), new Vector3(length, rows * h, 0.5f), yaw);
         for (int r = 0; r < rows; r++)
         {
             int count = per - (r % 2);
             for (int i = 0; i < count; i++)
             {
-                float x = -length * 0.5f + 0.35f + i * 0.7f + (r % 2) * 0.35f;
-                var tone = Color.Lerp(burlap, burlap.Scaled(0.82f), ((i * 7 + r * 3) % 5) / 5f);
-                k.Decor(MapMaterial.Cloth, foot + Rot(new Vector3(x, h * (r + 0.5f), 0f), yaw), new Vector3(0.72f, h + 0.02f, 0.48f), tone, yaw, 0.11f);
+                float x = -length * 0.5f + 0.31f + i * 0.62f + (r % 2) * 0.31f;
+                var tone = Color.Lerp(burlap, burlap.Scaled(0.8f), ((i * 7 + r * 3) % 5) / 5f);
+                k.Decor(MapMaterial.Cloth, foot + Rot(new Vector3(x, h * (r + 0.5f), 0f), yaw), new Vector3(0.66f, h + 0.04f, 0.52f), tone, yaw + ((i + r) % 3 - 1) * 4f, 0.1f);
             }
         }
     }
@@ -300,8 +300,45 @@ public static class MapProps
             k.Decor(MapMaterial.Cloth, foot + Rot(new Vector3(-0.9f + i * 0.6f, 1.12f, 0.3f), yaw), new Vector3(0.4f, 0.24f, 0.4f), Color.Lerp(stripeA, wood, 0.3f + 0.15f * i), yaw, 0.06f);
     }
 
+    /// <summary>A striped cloth awning sloping out from a wall over a door; <paramref name="foot"/> is the wall point at its top edge.</summary>
+    public static void Awning(this MapKit k, Vector3 foot, float width, Color a, Color b, float yaw = 0f)
+    {
+        var m = k.Mesh(MapMaterial.Cloth, foot);
+        int stripes = Math.Max(2, (int)(width / 0.5f));
+        float w = width / stripes;
+        m.Transform = Matrix4x4.CreateRotationX(-0.38f) * Matrix4x4.CreateFromQuaternion(MapKit.Yaw(yaw)) * Matrix4x4.CreateTranslation(foot);
+        for (int i = 0; i < stripes; i++)
+            m.AddBox(new Vector3(-width * 0.5f + w * (i + 0.5f), 0f, -0.65f), new Vector3(w, 0.04f, 1.3f), i % 2 == 0 ? a : b);
+        m.Transform = Matrix4x4.Identity;
+        for (int s = -1; s <= 1; s += 2)
+            k.Decor(MapMaterial.Wood, foot + Rot(new Vector3(s * width * 0.5f, -0.25f, -0.6f), yaw), new Vector3(0.05f, 0.5f, 1.2f), new Color(0.35f, 0.25f, 0.16f), yaw);
+    }
+
+    /// <summary>Clay pots in a cluster; drawn only, too small to stop anyone.</summary>
+    public static void Pots(this MapKit k, Vector3 foot, Color clay)
+    {
+        k.Cylinder(MapMaterial.Masonry, foot + new Vector3(0f, 0.3f, 0f), 0.25f, 0.6f, clay, 8, solid: false);
+        k.Cylinder(MapMaterial.Masonry, foot + new Vector3(0.45f, 0.22f, 0.15f), 0.2f, 0.44f, clay.Scaled(0.85f), 8, solid: false);
+        k.Cylinder(MapMaterial.Masonry, foot + new Vector3(0.15f, 0.2f, 0.45f), 0.18f, 0.4f, clay.Scaled(1.1f), 8, solid: false);
+    }
+
+    /// <summary>A two-wheeled hand cart with a load of sacks.</summary>
+    public static void Cart(this MapKit k, Vector3 foot, Color wood, Color load, float yaw = 0f)
+    {
+        k.Block(MapMaterial.Wood, foot + Rot(new Vector3(0f, 0.75f, 0f), yaw), new Vector3(2f, 0.12f, 1.2f), wood, yaw, 0f);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            k.Decor(MapMaterial.Wood, foot + Rot(new Vector3(0f, 0.95f, s * 0.6f), yaw), new Vector3(2f, 0.3f, 0.06f), wood.Scaled(0.8f), yaw);
+            k.Pipe(MapMaterial.Wood, foot + Rot(new Vector3(0f, 0.45f, s * 0.68f), yaw), 0.45f, 0.1f, wood.Scaled(0.6f), yaw + 90f, solid: false, segments: 10);
+            k.Decor(MapMaterial.Wood, foot + Rot(new Vector3(1.6f, 0.7f, s * 0.4f), yaw), new Vector3(1.4f, 0.07f, 0.07f), wood.Scaled(0.7f), yaw);
+        }
+        k.Decor(MapMaterial.Cloth, foot + Rot(new Vector3(-0.3f, 1f, 0f), yaw), new Vector3(0.8f, 0.4f, 0.9f), load, yaw, 0.15f);
+        k.Decor(MapMaterial.Cloth, foot + Rot(new Vector3(0.45f, 0.98f, 0.1f), yaw), new Vector3(0.7f, 0.36f, 0.8f), load.Scaled(0.9f), yaw, 0.14f);
+        k.Collide(foot + Rot(new Vector3(0f, 0.6f, 0f), yaw), new Vector3(2f, 1.2f, 1.4f), yaw);
+    }
+
     /// <summary>A palm: tapering trunk of segments and a crown of fronds. Drawn only; the trunk blocks.</summary>
-    public static void Palm(this MapKit k, Vector3 foot, float height, Color bark, Color leaf, float lean = 0.1f)
+    public static void Palm(this MapKit k, Vector3 foot, float height, Color bark, Color leaf, float lean = 0.1f, bool solid = true)
     {
         var top = foot;
         const int segments = 5;
@@ -323,7 +360,7 @@ public static class MapProps
             fb.AddExtrusion(frond, 0.05f, i % 2 == 0 ? leaf : leaf.Scaled(0.8f));
         }
         fb.Transform = Matrix4x4.Identity;
-        k.Collide(foot + new Vector3(0f, 1.2f, 0f), new Vector3(0.4f, 2.4f, 0.4f));
+        if (solid) k.Collide(foot + new Vector3(0f, 1.2f, 0f), new Vector3(0.4f, 2.4f, 0.4f));
     }
 
     /// <summary>A dark pine of stacked cones, dusted on top.</summary>

@@ -39,7 +39,7 @@ public sealed class Arena1Map : ArenaMap
         for (float x = 4f; x < 30f; x += 6f)
         {
             k.Decor(MapMaterial.Masonry, new Vector3(x, 3.5f, Half + 4f), new Vector3(1f, 7f, 1f), t.Wall);
-            k.Palm(new Vector3(x + 3f, 0f, Half + 7f), 7f, DesertPalette.Bark, DesertPalette.Leaf, 0.06f);
+            k.Palm(new Vector3(x + 3f, 0f, Half + 7f), 7f, DesertPalette.Bark, DesertPalette.Leaf, 0.06f, solid: false);
         }
         k.Decor(MapMaterial.Masonry, new Vector3(15f, 7.2f, Half + 4f), new Vector3(32f, 0.6f, 1.6f), t.Trim);
         k.Symmetry = MapSymmetry.None;

@@ -31,8 +31,12 @@ public sealed class Arena3Map : ArenaMap
         FogEnd = 190f,
     };
 
+    protected override float FlankX => 9f;
+
     protected override void Quarter(MapKit k, ArenaTheme t)
     {
+        // A screen across the middle lane on each half makes it weave instead of running straight through.
+        k.Wall(new Vector3(0f, 0f, 6f), new Vector3(4.5f, 0f, 6f), 1.3f, 0.5f, t.Cover, t.Trim);
         foreach (var p in new[] { new Vector2(4f, 4f), new Vector2(11f, 8f), new Vector2(17f, 12f), new Vector2(6f, 12f) })
         {
             k.Block(MapMaterial.Masonry, new Vector3(p.X, 2.25f, p.Y), new Vector3(1.2f, 4.5f, 1.2f), t.Wall, 0f, 0.08f);

@@ -12,7 +12,8 @@ public abstract class ArenaMap : MapDesign
 {
     protected const float Half = 22f;
     protected const float SpawnZ = 19f;
-    protected const float FlankX = 10f;
+    /// <summary>How far out the two flank lanes run.</summary>
+    protected virtual float FlankX => 10f;
 
     protected abstract ArenaTheme Theme { get; }
 
@@ -60,7 +61,8 @@ public abstract class ArenaMap : MapDesign
 
     static float Height(float x, float z)
     {
-        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (Half + 2f);
-        return edge <= 0f ? 0f : MathF.Min(edge * 0.25f, 8f);
+        // Far out the ground falls gently away, so what stands beside the walls keeps its feet on the floor.
+        float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z)) - (Half + 30f);
+        return edge <= 0f ? 0f : -MathF.Min(edge * 0.2f, 6f);
     }
 }

@@ -108,6 +108,13 @@ public sealed class BloodMap : MapDesign
         k.Container(new Vector3(6f, 0f, 36f), 6f, Containers[2]);
         k.BarrelGroup(new Vector3(-22f, 0f, 26f), Containers[3], Steel);
 
+        // Painted truck lanes and hazard stripes on the asphalt.
+        for (float z = -36f; z < 28f; z += 3f) k.Decor(MapMaterial.Ground, new Vector3(20f, 0.015f, z), new Vector3(0.2f, 0.03f, 1.6f), Hazard.Scaled(0.85f));
+        for (float x = -30f; x < 20f; x += 3f) k.Decor(MapMaterial.Ground, new Vector3(x, 0.015f, -22f), new Vector3(1.6f, 0.03f, 0.2f), Hazard.Scaled(0.85f));
+        for (int i = 0; i < 8; i++) k.Decor(MapMaterial.Ground, new Vector3(-31.2f + i * 2f, 1.215f, -27.2f), new Vector3(1f, 0.03f, 0.3f), i % 2 == 0 ? Hazard : ConcreteDark, 45f);
+        k.Decor(MapMaterial.Ground, new Vector3(-2f, 0.015f, 22f), new Vector3(7f, 0.03f, 4f), Color.Hex("#2a2220"), 12f);
+        k.Decor(MapMaterial.Ground, new Vector3(10f, 0.015f, -20f), new Vector3(4f, 0.03f, 3f), Color.Hex("#2a2220"), -30f);
+
         foreach (var p in new[] { new Vector3(-36f, 0f, -10f), new Vector3(0f, 0f, -38f), new Vector3(-8f, 0f, 28f), new Vector3(37f, 0f, -22f), new Vector3(12f, 0f, 18f), new Vector3(-36f, 0f, 22f) })
             k.Lamp(p, 5f, Steel, RedLamp);
     }
@@ -122,9 +129,7 @@ public sealed class BloodMap : MapDesign
     static Color GroundColor(float x, float y, float z)
     {
         float n = 0.5f + 0.5f * MathF.Sin(x * 1.3f + z * 0.7f) * MathF.Cos(z * 1.1f - x * 0.4f);
-        // Painted lanes where trucks drive, oil-dark asphalt elsewhere.
-        bool lane = y < 0.01f && (MathF.Abs(x - 20f) < 0.25f || MathF.Abs(z + 22f) < 0.25f);
         var c = Color.Lerp(Color.Hex("#3d3533"), Color.Hex("#4d3f3a"), n);
-        return lane ? Hazard.Scaled(0.8f) : y > 0.01f ? Color.Lerp(c, Color.Hex("#3a2220"), 0.5f) : c;
+        return y > 0.01f ? Color.Lerp(c, Color.Hex("#3a2220"), 0.5f) : c;
     }
 }

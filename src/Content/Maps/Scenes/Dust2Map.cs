@@ -65,12 +65,34 @@ public sealed class Dust2Map : MapDesign
         // The north yard where the attackers gather, the south yard where the player comes in.
         k.CrateStack(new Vector3(-6f, 0f, 25f), Wood, 5f);
         k.CrateStack(new Vector3(7f, 0f, 27f), Wood, -12f);
-        k.Building(new Vector3(0f, 0f, 37f), new Vector3(12f, 6f, 5f), Adobe, Clay, Dark, 180f);
+        k.Building(new Vector3(0f, 0f, 37f), new Vector3(12f, 6f, 5f), Adobe, Clay, Dark);
         k.Crate(new Vector3(-8f, 0f, -27f), 1.2f, Wood, 5f);
         k.Crate(new Vector3(-9.1f, 0f, -27.4f), 1f, Wood, -15f);
         k.Sandbags(new Vector3(8f, 0f, -26f), 3.5f, Burlap, 90f);
         k.Building(new Vector3(-22f, 0f, -33f), new Vector3(10f, 5f, 8f), AdobeWarm, Clay, Dark);
         k.Building(new Vector3(24f, 0f, -33f), new Vector3(10f, 4f, 8f), Adobe, ClayDark, Dark);
+
+        // The west gate between the two northern houses, and more of the town to the south.
+        k.Arch(new Vector3(-20.5f, 0f, 16f), 3.4f, 1f, 4.6f, Adobe, Clay);
+        k.Building(new Vector3(-26f, 0f, -22f), new Vector3(8f, 4.5f, 6f), Adobe, Clay, Dark);
+        k.Building(new Vector3(32f, 0f, -23f), new Vector3(7f, 4f, 5f), AdobeWarm, ClayDark, Dark, 90f);
+        k.Wall(new Vector3(-18f, 0f, -26f), new Vector3(-11f, 0f, -26f), 2.6f, 0.6f, AdobeWarm, Clay);
+        k.Wall(new Vector3(9f, 0f, 28f), new Vector3(16f, 0f, 28f), 2.4f, 0.6f, AdobeWarm, Clay);
+        k.Awning(new Vector3(-30f, 2.7f, 5.95f), 2.6f, AwningRed, Linen);
+        k.Awning(new Vector3(-14f, 2.7f, -13.05f), 2.2f, AwningBlue, Linen);
+        k.Awning(new Vector3(7.45f, 2.7f, 15f), 2.4f, AwningRed, Linen, 90f);
+        k.Awning(new Vector3(0f, 2.7f, 34.45f), 3f, AwningBlue, Linen);
+        k.Awning(new Vector3(-26f, 2.7f, -25.05f), 2.4f, AwningRed, Linen);
+        k.Cart(new Vector3(-8f, 0f, -18f), Wood, Burlap, 30f);
+        k.Cart(new Vector3(27f, 0f, 20f), Wood, Burlap, -70f);
+        k.Pots(new Vector3(-4.2f, 0f, 21f), Clay);
+        k.Pots(new Vector3(-36.5f, 0f, -6f), Clay);
+        k.Pots(new Vector3(15.8f, 0f, 2.5f), Clay);
+        k.Pots(new Vector3(-12f, 0f, -30f), Clay);
+        k.CrateStack(new Vector3(-30f, 0f, -28f), Wood, 12f);
+        k.Crate(new Vector3(17f, 0f, 8f), 1.2f, Wood, 22f);
+        k.Crate(new Vector3(-4f, 0f, -4f), 1f, Wood, -8f);
+        k.BarrelGroup(new Vector3(5f, 0f, -30f), BarrelRed, Steel);
 
         foreach (var p in new[] { new Vector3(-37f, 0f, -37f), new Vector3(-37f, 0f, 37f), new Vector3(37f, 0f, 36f), new Vector3(-8f, 0f, 33f), new Vector3(14f, 0f, -36.5f), new Vector3(36f, 0f, -2f) })
             k.Palm(p, 6f + (p.X % 3f + 3f) * 0.4f, Bark, Leaf, 0.08f);

@@ -18,7 +18,7 @@ public sealed class DustMap : MapDesign
     public override MapLook Look => DesertPalette.Look(40f) with { SunColor = new Color(1f, 0.86f, 0.66f), FogColor = Color.Hex("#e6c89c") };
     public override float HalfExtent => Half;
     public override Vector3 PlayerStart => new(0f, 0f, -28f);
-    public override Vector3 EnemyStart => new(0f, 0f, 27f);
+    public override Vector3 EnemyStart => new(10f, 0f, 30f);
     public override (Vector3 Position, Vector3 Target) Overview => (new Vector3(28f, 17f, -40f), new Vector3(-2f, 0f, 2f));
 
     static bool IsStreet(float x, float z) => MathF.Abs(x + 17f) < 2.5f || (z > -6f && z < 14f && MathF.Abs(x) < 4f) || MathF.Abs(z + 14f) < 2.5f;
@@ -41,7 +41,7 @@ public sealed class DustMap : MapDesign
         // West alley between high walls, with doors and recesses.
         k.Wall(new Vector3(-20f, 0f, -24f), new Vector3(-20f, 0f, 18f), 4.5f, 0.8f, Adobe, Clay);
         k.Wall(new Vector3(-13.5f, 0f, -10f), new Vector3(-13.5f, 0f, 18f), 4f, 0.8f, AdobeWarm, Clay);
-        k.Building(new Vector3(-28f, 0f, 8f), new Vector3(12f, 6f, 12f), Adobe, ClayDark, Dark, 90f);
+        k.Building(new Vector3(-28f, 0f, 8f), new Vector3(12f, 6f, 12f), Adobe, ClayDark, Dark, -90f);
         k.Building(new Vector3(-28f, 0f, -12f), new Vector3(12f, 5f, 10f), AdobeWarm, Clay, Dark, 90f);
         k.Decor(MapMaterial.Wood, new Vector3(-19.55f, 1.1f, 0f), new Vector3(0.1f, 2.2f, 1.3f), Dark);
         k.Decor(MapMaterial.Wood, new Vector3(-13.05f, 1.1f, 8f), new Vector3(0.1f, 2.2f, 1.3f), Dark);
@@ -56,7 +56,7 @@ public sealed class DustMap : MapDesign
         k.MarketStall(new Vector3(28f, 0f, 8f), Wood, AwningBlue, Linen, -90f);
         k.MarketStall(new Vector3(28f, 0f, -3f), Wood, AwningRed, Linen, -90f);
         k.MarketStall(new Vector3(15f, 0f, 14f), Wood, AwningRed, Linen, 0f);
-        k.Building(new Vector3(26f, 0f, 20f), new Vector3(12f, 6f, 8f), Adobe, Clay, Dark, 180f);
+        k.Building(new Vector3(26f, 0f, 20f), new Vector3(12f, 6f, 8f), Adobe, Clay, Dark);
         k.Building(new Vector3(24f, 0f, -16f), new Vector3(12f, 4.5f, 8f), AdobeWarm, ClayDark, Dark);
         k.CrateStack(new Vector3(14f, 0f, -6f), Wood, 20f);
         k.Sandbags(new Vector3(12f, 0f, 20f), 3.5f, Burlap, 90f);
@@ -78,6 +78,16 @@ public sealed class DustMap : MapDesign
         k.Sandbags(new Vector3(3f, 0f, -18f), 3.5f, Burlap);
         k.Crate(new Vector3(-2f, 0f, -21f), 1.2f, Wood, 18f);
         k.Truck(new Vector3(26f, 0f, -28f), Truck, Steel, 0f);
+
+        k.Awning(new Vector3(-21.95f, 2.7f, 8f), 2.6f, AwningBlue, Linen, -90f);
+        k.Awning(new Vector3(26f, 2.7f, 15.95f), 2.8f, AwningRed, Linen, 180f);
+        k.Awning(new Vector3(-10f, 2.7f, -31.55f), 2.4f, AwningRed, Linen);
+        k.Cart(new Vector3(8f, 0f, -12f), Wood, Burlap, 15f);
+        k.Pots(new Vector3(22.5f, 0f, 2.5f), Clay);
+        k.Pots(new Vector3(-19f, 0f, -20f), Clay);
+        k.Pots(new Vector3(4f, 0f, 24f), Clay);
+        k.CrateStack(new Vector3(-30f, 0f, -24f), Wood, 10f);
+        k.BarrelGroup(new Vector3(30f, 0f, 26f), BarrelRed, Steel);
 
         foreach (var p in new[] { new Vector3(-33f, 0f, -33f), new Vector3(33f, 0f, 33f), new Vector3(-16.5f, 0f, -22f), new Vector3(33f, 0f, -6f), new Vector3(-33f, 0f, 19f) })
             k.Palm(p, 6.5f, Bark, Leaf, 0.1f);

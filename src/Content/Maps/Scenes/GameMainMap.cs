@@ -26,7 +26,7 @@ public sealed class GameMainMap : MapDesign
     public override SceneType Type => SceneType.GameMain;
     public override float HalfExtent => Half;
     public override Vector3 PlayerStart => new(0f, 0f, -8f);
-    public override Vector3 EnemyStart => new(0f, 0f, 8f);
+    public override Vector3 EnemyStart => new(6f, 0f, 0f);
     public override (Vector3 Position, Vector3 Target) Overview => (new Vector3(2.8f, 2.6f, -4.2f), ShowcaseSpot + new Vector3(-0.6f, 0f, 0.4f));
 
     public override MapLook Look => new()
@@ -61,7 +61,8 @@ public sealed class GameMainMap : MapDesign
         for (int sx = -1; sx <= 1; sx += 2)
             for (int sz = -1; sz <= 1; sz += 2)
                 k.Decor(MapMaterial.Metal, new Vector3(sx * 1.45f, 0.26f, 2f + sz * 0.5f), new Vector3(0.1f, 0.52f, 0.1f), Steel);
-        k.Decor(MapMaterial.Metal, new Vector3(0f, 3.6f, 2f), new Vector3(0.05f, 5.2f, 0.05f), Steel);
+        k.Decor(MapMaterial.Metal, new Vector3(0f, 4.45f, 2f), new Vector3(0.05f, 3.4f, 0.05f), Steel);
+        k.Decor(MapMaterial.Metal, new Vector3(0f, 2.78f, 2f), new Vector3(1.3f, 0.06f, 0.5f), Steel);
         k.Decor(MapMaterial.Glow, new Vector3(0f, 2.7f, 2f), new Vector3(1.2f, 0.1f, 0.4f), Warm);
 
         // Gun racks and lockers along the back wall.
