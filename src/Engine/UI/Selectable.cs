@@ -17,6 +17,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public Graphic? TargetGraphic { get; set; }
 
+    /// <summary>A label or icon on the control that fades to <see cref="DisabledLabelAlpha"/> while it is disabled.</summary>
+    public Graphic? LabelGraphic { get; set; }
+    public float DisabledLabelAlpha { get; set; } = 0.45f;
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.92f, 0.92f, 0.92f);
     public Color PressedColor { get; set; } = new(0.76f, 0.76f, 0.76f);
@@ -45,6 +49,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         hovering = pressing = 0;
         if (TargetGraphic != null) TargetGraphic.Tint = Color.White;
+        if (LabelGraphic != null) LabelGraphic.Tint = Color.White;
     }
 
     // Tints follow the group's interactable flag, which can change from outside.
@@ -77,9 +82,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected void ApplyState()
     {
+        var state = State;
+        if (LabelGraphic != null) LabelGraphic.Tint = state == SelectionState.Disabled ? new Color(1f, 1f, 1f, DisabledLabelAlpha) : Color.White;
         var g = TargetGraphic;
         if (g == null) return;
-        g.Tint = State switch
+        g.Tint = state switch
         {
             SelectionState.Disabled => DisabledColor,
             SelectionState.Pressed => PressedColor,

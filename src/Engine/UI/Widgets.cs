@@ -65,6 +65,7 @@ public static class Widgets
         button.OnClick = onClick;
         var text = Label(bg.Transform, "Label", label, fontSize, TextAnchor.MiddleCenter);
         text.RectTransform.Stretch(8f);
+        button.LabelGraphic = text;
         return button;
     }
 
@@ -82,6 +83,7 @@ public static class Widgets
         text.RectTransform.OffsetMin = new Vector2(64f, 0f);
         var toggle = row.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = box;
+        toggle.LabelGraphic = text;
         toggle.Checkmark = check;
         toggle.SetIsOn(isOn, notify: false);
         toggle.Group = group;

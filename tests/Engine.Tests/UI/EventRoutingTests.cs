@@ -212,6 +212,8 @@ public class EventRoutingTests : UIFixture
         Tap(1, 50f, 50f);
         Assert.Equal((1, 0), (back, front));
         Assert.Equal(SelectionState.Disabled, frontButton.State);
+        Step();
+        Assert.Equal(frontButton.DisabledLabelAlpha, frontButton.LabelGraphic!.Tint.A);
 
         group.Interactable = true;
         Tap(1, 50f, 50f);
