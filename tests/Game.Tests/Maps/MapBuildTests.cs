@@ -64,6 +64,21 @@ public sealed class MapBuildTests
         Assert.Equal(SceneType.GameMain, MapCatalog.Design((SceneType)42).Type);
     }
 
+    [Fact]
+    public void The_scene_catalogue_names_each_built_scene_and_its_light()
+    {
+        var records = MapFixtures.Assets.sceneData.scenes;
+        foreach (var type in Enum.GetValues<SceneType>())
+        {
+            var record = records.Find(r => r.type == type);
+            Assert.NotNull(record);
+            var design = MapCatalog.Design(type);
+            Assert.Equal(design.SceneName, record.sceneName);
+            Assert.False(string.IsNullOrWhiteSpace(record.sceneDisplayName));
+            Assert.Equal(design.Look.SunIntensity, record.lightIns, 0.01f);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(MapFixtures.AllScenes), MemberType = typeof(MapFixtures))]
     public void What_is_drawn_at_the_overview_is_not_inside_a_solid(SceneType type)
