@@ -23,11 +23,17 @@ public sealed class AnimShowcase : Component
     public Vector3 Velocity { get; set; }
     public float Track { get; set; } = 2.5f;
 
+    /// <summary>Seconds into the clip to start at (for screenshots of one moment).</summary>
+    public float StartSeconds { get; set; }
+
     protected override void Start()
     {
         animator = GetComponent<Animator>();
         start = Transform.LocalPosition;
-        animator?.Play(StateHash, 0, 0f);
+        if (animator == null) return;
+        animator.Play(StateHash, 0, 0f);
+        float length = animator.GetCurrentStateInfo().Length;
+        if (StartSeconds > 0f && length > 0f) animator.Play(StateHash, 0, StartSeconds / length);
     }
 
     protected override void Update()

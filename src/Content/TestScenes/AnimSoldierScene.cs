@@ -11,7 +11,8 @@ namespace Corvane.Content.TestScenes;
 /// <summary>
 /// Two rows of soldiers, each playing one of the humanoid clips with its name over its head, alternating the
 /// warm and cool team looks; moving clips travel at their own ground speed so foot sliding shows. Set
-/// CORVANE_ANIM_FOCUS to a clip name to frame that soldier alone, close up (CORVANE_ANIM_SIDE=1 for a side view).
+/// CORVANE_ANIM_FOCUS to a clip name to frame that soldier alone, close up (CORVANE_ANIM_SIDE=1 for a side view,
+/// CORVANE_ANIM_TIME to start every clip that many seconds in).
 /// </summary>
 public sealed class AnimSoldierScene : ITestScene
 {
@@ -63,6 +64,7 @@ public sealed class AnimSoldierScene : ITestScene
         int i = 0;
         foreach (var clip in clips.All)
         {
+            if (focus != null && clip.Name != focus) continue;
             int row = i / 6, col = i % 6;
             var rig = HumanoidRig.Build(clip.Name, looks[i % 2], gallery);
             // Three-quarter view toward the camera, rows staggered so no one hides behind another.
@@ -73,6 +75,7 @@ public sealed class AnimSoldierScene : ITestScene
             var show = rig.Root.AddComponent<AnimShowcase>();
             show.StateHash = NameHash.Of(clip.Name);
             show.OneShot = !clip.Loop;
+            if (float.TryParse(Environment.GetEnvironmentVariable("CORVANE_ANIM_TIME"), System.Globalization.CultureInfo.InvariantCulture, out float at)) show.StartSeconds = at;
             // Close-ups keep the soldier in place so the camera can stay on it.
             if (focus == null && moving.TryGetValue(clip, out var v)) show.Velocity = v;
             labels.Add(rig.Root.Transform, clip.Name, new Vector3(0f, 2.05f, 0f));
@@ -86,7 +89,7 @@ public sealed class AnimSoldierScene : ITestScene
         {
             bool side = Environment.GetEnvironmentVariable("CORVANE_ANIM_SIDE") == "1";
             var at = focused.Position + new Vector3(0f, 0.9f, 0f);
-            cam.Transform.Position = at + (side ? new Vector3(3.2f, 0.5f, 0f) : new Vector3(-0.8f, 0.6f, -3.2f));
+            cam.Transform.Position = at + (side ? new Vector3(3.6f, 0.4f, 0f) : new Vector3(-1f, 0.5f, -3.4f));
             cam.Transform.LookAt(at);
         }
         else

@@ -391,8 +391,9 @@ public sealed class HumanoidClips
         p.FootLeft = new Vector3(-0.14f, Ankle, 0.04f);
         p.FootRight = new Vector3(0.15f, Ankle, -0.06f);
         p.FeetFollowHips = Keys(u, [(0.3f, 0f), (0.55f, 1f)]);
-        p.FootLeftInHips = new Vector3(-0.14f, -0.84f, forward ? 0.02f : 0.1f);
-        p.FootRightInHips = new Vector3(0.16f, forward ? -0.8f : -0.74f, forward ? 0.05f : 0.22f);
+        // Face down the legs lie straight out behind; on the back one knee stays a little raised.
+        p.FootLeftInHips = forward ? new Vector3(-0.15f, -0.87f, 0.05f) : new Vector3(-0.14f, -0.86f, 0.06f);
+        p.FootRightInHips = forward ? new Vector3(0.17f, -0.87f, 0.07f) : new Vector3(0.16f, -0.74f, 0.22f);
         p.FootLeftEuler = new Vector3(forward ? 40f * fall : -20f * fall, -10f, 0f);
         p.FootRightEuler = new Vector3(forward ? 30f * fall : -30f * fall, 20f * fall, 0f);
 

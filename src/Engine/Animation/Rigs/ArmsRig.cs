@@ -1,0 +1,117 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
+
+namespace Corvane.Engine.Animation.Rigs;
+
+/// <summary>
+/// First-person arms, built under the view camera (its local space: +X right, +Y up, +Z ahead): upper arms,
+/// forearms and hands from shoulders just below and behind the view, a mount in each palm and a free
+/// <see cref="WeaponMountName"/> that long guns ride on while both hands hold them. Sleeves, gloves and skin
+/// use the <see cref="HumanoidSlot"/> colour slots, so the arms wear the player's look.
+/// </summary>
+public sealed class ArmsRig
+{
+    public const string UpperArmLeft = "UpperArm.L";
+    public const string ForearmLeft = UpperArmLeft + "/Forearm.L";
+    public const string HandLeft = ForearmLeft + "/Hand.L";
+    public const string UpperArmRight = "UpperArm.R";
+    public const string ForearmRight = UpperArmRight + "/Forearm.R";
+    public const string HandRight = ForearmRight + "/Hand.R";
+    public const string WeaponMountName = "WeaponMount";
+    public const string MountLeftName = "Mount.L";
+    public const string MountRightName = "Mount.R";
+
+    public static readonly Vector3 ShoulderLeft = new(-0.18f, -0.29f, 0.1f);
+    public static readonly Vector3 ShoulderRight = new(0.21f, -0.29f, 0.06f);
+    public const float UpperArmLength = 0.34f;
+    public const float ForearmLength = 0.31f;
+
+    /// <summary>The palm's centre in hand space: where a held object's grip origin goes.</summary>
+    public static readonly Vector3 Palm = new(0f, -0.07f, 0.02f);
+
+    static Mesh[]? sharedMeshes;
+
+    readonly List<(MeshRenderer Renderer, HumanoidSlot Slot)> parts = [];
+
+    ArmsRig(GameObject root) => Root = root;
+
+    public GameObject Root { get; }
+    public Animator Animator { get; private set; } = null!;
+
+    /// <summary>The free mount for weapons held in both hands; its pose comes from the clips.</summary>
+    public Transform WeaponMount { get; private set; } = null!;
+    public Transform MountLeft { get; private set; } = null!;
+    public Transform MountRight { get; private set; } = null!;
+
+    public static ArmsRig Build(string name, Material[] materials, AnimatorController? controller = null, Transform? parent = null)
+    {
+        if (materials.Length < HumanoidLook.SlotCount) throw new ArgumentException($"Need {HumanoidLook.SlotCount} materials, one per slot.", nameof(materials));
+        var meshes = sharedMeshes ??= BuildMeshes();
+        var root = new GameObject(name, parent);
+        var rig = new ArmsRig(root);
+        foreach (var (side, shoulder) in new[] { ("L", ShoulderLeft), ("R", ShoulderRight) })
+        {
+            var upper = Bone($"UpperArm.{side}", root.Transform, shoulder);
+            var fore = Bone($"Forearm.{side}", upper, new Vector3(0f, -UpperArmLength, 0f));
+            var hand = Bone($"Hand.{side}", fore, new Vector3(0f, -ForearmLength, 0f));
+            var mount = Bone($"Mount.{side}", hand, Palm);
+            rig.AddPart(upper, meshes[0], HumanoidSlot.Uniform, materials);
+            rig.AddPart(fore, meshes[1], HumanoidSlot.Uniform, materials);
+            rig.AddPart(new GameObject("Cuff", fore).Transform, meshes[2], HumanoidSlot.Skin, materials);
+            rig.AddPart(hand, side == "L" ? meshes[3] : meshes[4], HumanoidSlot.Gloves, materials);
+            if (side == "L") rig.MountLeft = mount;
+            else rig.MountRight = mount;
+        }
+        rig.WeaponMount = Bone(WeaponMountName, root.Transform, new Vector3(0.15f, -0.15f, 0.43f));
+        rig.Animator = root.AddComponent<Animator>();
+        rig.Animator.Controller = controller;
+        // The arms fill the view whenever the camera draws; the camera's own culling is enough.
+        rig.Animator.CullingCenter = new Vector3(0f, -0.2f, 0.3f);
+        rig.Animator.CullingSize = new Vector3(0.8f, 0.6f, 0.8f);
+        return rig;
+    }
+
+    public void SetMaterials(Material[] materials)
+    {
+        foreach (var (renderer, slot) in parts) renderer.Material = materials[(int)slot];
+    }
+
+    static Transform Bone(string name, Transform parent, Vector3 at)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = at;
+        return go.Transform;
+    }
+
+    void AddPart(Transform bone, Mesh mesh, HumanoidSlot slot, Material[] materials)
+    {
+        var r = bone.GameObject.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = materials[(int)slot];
+        parts.Add((r, slot));
+    }
+
+    static Mesh[] BuildMeshes()
+    {
+        var white = Color.White;
+        var shade = new Color(0.8f, 0.8f, 0.8f);
+        var upper = new MeshBuilder();
+        upper.AddBevelBox(new Vector3(0f, -0.15f, 0f), new Vector3(0.12f, 0.36f, 0.12f), 0.035f, white);
+        var fore = new MeshBuilder();
+        fore.AddBevelBox(new Vector3(0f, -0.12f, 0f), new Vector3(0.09f, 0.25f, 0.09f), 0.03f, white);
+        fore.AddBevelBox(new Vector3(0f, -0.02f, 0f), new Vector3(0.115f, 0.06f, 0.115f), 0.02f, shade);   // rolled sleeve
+        var cuff = new MeshBuilder();
+        cuff.AddBevelBox(new Vector3(0f, -0.275f, 0f), new Vector3(0.068f, 0.07f, 0.068f), 0.02f, white);    // wrist
+        return [upper.ToMesh("ArmUpper"), fore.ToMesh("ArmFore"), cuff.ToMesh("ArmWrist"), Hand(-1f), Hand(1f)];
+
+        Mesh Hand(float side)
+        {
+            var b = new MeshBuilder();
+            b.AddBevelBox(new Vector3(0f, -0.05f, 0.01f), new Vector3(0.075f, 0.1f, 0.1f), 0.02f, white);          // palm
+            b.AddBevelBox(new Vector3(0f, -0.115f, 0.035f), new Vector3(0.07f, 0.05f, 0.06f), 0.015f, shade);     // curled fingers
+            b.AddBevelBox(new Vector3(-side * 0.045f, -0.06f, 0.06f), new Vector3(0.03f, 0.06f, 0.03f), 0.01f, white);   // thumb
+            return b.ToMesh(side < 0f ? "HandLeft" : "HandRight");
+        }
+    }
+}
