@@ -12,6 +12,7 @@ public static class TestSceneCatalog
     [
         new TestScene(),
         new AnimSoldierScene(),
+        new AnimArmsScene(),
         new UIButtonsScene(),
         new UITextScene(),
         new UIImagesScene(),
