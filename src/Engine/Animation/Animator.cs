@@ -72,7 +72,7 @@ public sealed partial class Animator : Component
     public int LayerCount => layers.Length;
 
     /// <summary>The bones the controller's clips move, resolved from their paths (unresolved paths are left out).</summary>
-    public int BoneCount => bones.Length;
+    public int BoneCount => EnsureBound() ? bones.Length : 0;
 
     public static int StringToHash(string name) => NameHash.Of(name);
 
