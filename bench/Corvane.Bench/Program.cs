@@ -13,6 +13,7 @@ public static class Program
         ["nav"] = NavBench.Run,
         ["ui"] = UIBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["anim"] = AnimBench.Run,
     };
 
     public static int Main(string[] args)
