@@ -337,6 +337,22 @@ public static class MapProps
         k.Collide(foot + Rot(new Vector3(0f, 0.6f, 0f), yaw), new Vector3(2f, 1.2f, 1.4f), yaw);
     }
 
+    /// <summary>Flat paving stones over a rectangle of ground, laid in offset rows with thin gaps; drawn only.</summary>
+    public static void Paving(this MapKit k, Vector2 min, Vector2 max, float stone, Color color)
+    {
+        int row = 0;
+        for (float z = min.Y + stone * 0.5f; z < max.Y; z += stone, row++)
+        {
+            float offset = (row % 2) * stone * 0.5f;
+            for (float x = min.X + stone * 0.5f + offset; x < max.X - stone * 0.3f; x += stone)
+            {
+                // A cheap hash gives each stone its own shade without a random source.
+                float h = MathF.Abs(MathF.Sin(x * 12.9898f + z * 78.233f)) % 1f;
+                k.Decor(MapMaterial.Ground, new Vector3(x, 0.025f, z), new Vector3(stone * 0.92f, 0.05f, stone * 0.92f), Color.Lerp(color, color.Scaled(0.86f), h));
+            }
+        }
+    }
+
     /// <summary>A palm: tapering trunk of segments and a crown of fronds. Drawn only; the trunk blocks.</summary>
     public static void Palm(this MapKit k, Vector3 foot, float height, Color bark, Color leaf, float lean = 0.1f, bool solid = true)
     {

@@ -33,6 +33,9 @@ public sealed class Arena3Map : ArenaMap
 
     protected override float FlankX => 9f;
 
+    // Inside the hall, under the roof frame: the outer walls would hide everything from outside.
+    public override (Vector3 Position, Vector3 Target) Overview => (new Vector3(-15f, 9.5f, -20.5f), new Vector3(0f, 0f, 2f));
+
     protected override void Quarter(MapKit k, ArenaTheme t)
     {
         // A screen across the middle lane on each half makes it weave instead of running straight through.

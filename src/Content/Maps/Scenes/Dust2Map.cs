@@ -1,5 +1,6 @@
 using System.Numerics;
 using corvane;
+using Corvane.Engine.Rendering;
 using static Corvane.Content.Maps.DesertPalette;
 
 namespace Corvane.Content.Maps;
@@ -18,7 +19,7 @@ public sealed class Dust2Map : MapDesign
     public override float HalfExtent => Half;
     public override Vector3 PlayerStart => new(0f, 0f, -32f);
     public override Vector3 EnemyStart => new(0f, 0f, 30f);
-    public override (Vector3 Position, Vector3 Target) Overview => (new Vector3(-26f, 19f, -44f), new Vector3(2f, 0f, 2f));
+    public override (Vector3 Position, Vector3 Target) Overview => (new Vector3(-6f, 21f, -47f), new Vector3(0f, 0f, 0f));
 
     static bool IsStreet(float x, float z) => MathF.Abs(x) < 5f || MathF.Abs(x - 21f) < 3.5f || MathF.Abs(z + 20f) < 3f;
 
@@ -72,6 +73,10 @@ public sealed class Dust2Map : MapDesign
         k.Building(new Vector3(-22f, 0f, -33f), new Vector3(10f, 5f, 8f), AdobeWarm, Clay, Dark);
         k.Building(new Vector3(24f, 0f, -33f), new Vector3(10f, 4f, 8f), Adobe, ClayDark, Dark);
 
+        // Paved main street and east road.
+        k.Paving(new Vector2(-3.8f, -38f), new Vector2(3.8f, 34f), 1.25f, Color.Hex("#c9a57a"));
+        k.Paving(new Vector2(18.2f, -28f), new Vector2(23.8f, 7f), 1.25f, Color.Hex("#c4a072"));
+
         // The west gate between the two northern houses, and more of the town to the south.
         k.Arch(new Vector3(-20.5f, 0f, 16f), 3.4f, 1f, 4.6f, Adobe, Clay);
         k.Building(new Vector3(-26f, 0f, -22f), new Vector3(8f, 4.5f, 6f), Adobe, Clay, Dark);
@@ -96,12 +101,12 @@ public sealed class Dust2Map : MapDesign
 
         foreach (var p in new[] { new Vector3(-37f, 0f, -37f), new Vector3(-37f, 0f, 37f), new Vector3(37f, 0f, 36f), new Vector3(-8f, 0f, 33f), new Vector3(14f, 0f, -36.5f), new Vector3(36f, 0f, -2f) })
             k.Palm(p, 6f + (p.X % 3f + 3f) * 0.4f, Bark, Leaf, 0.08f);
-        k.Lamp(new Vector3(-4.8f, 0f, 15f), 4f, Steel, Color(1f, 0.85f, 0.55f));
-        k.Lamp(new Vector3(4.8f, 0f, -20f), 4f, Steel, Color(1f, 0.85f, 0.55f));
+        k.Lamp(new Vector3(-4.8f, 0f, 15f), 4f, Steel, LampGlow);
+        k.Lamp(new Vector3(4.8f, 0f, -20f), 4f, Steel, LampGlow);
         k.Rock(new Vector3(-37f, 0f, 20f), 0.8f, ClayDark);
         k.Rock(new Vector3(37.5f, 0f, -24f), 0.7f, ClayDark);
         k.Rock(new Vector3(-2f, 0f, -37.5f), 0.6f, ClayDark);
     }
 
-    static Corvane.Engine.Rendering.Color Color(float r, float g, float b) => new(r, g, b);
+    static readonly Color LampGlow = new(1f, 0.85f, 0.55f);
 }

@@ -79,6 +79,8 @@ public sealed class DustMap : MapDesign
         k.Crate(new Vector3(-2f, 0f, -21f), 1.2f, Wood, 18f);
         k.Truck(new Vector3(26f, 0f, -28f), Truck, Steel, 0f);
 
+        k.Paving(new Vector2(-19.2f, -24f), new Vector2(-14.3f, 18f), 1.2f, Color.Hex("#c9a57a"));
+        k.Paving(new Vector2(-2.9f, -3f), new Vector2(2.9f, 11f), 1.2f, Color.Hex("#c4a072"));
         k.Awning(new Vector3(-21.95f, 2.7f, 8f), 2.6f, AwningBlue, Linen, -90f);
         k.Awning(new Vector3(26f, 2.7f, 15.95f), 2.8f, AwningRed, Linen, 180f);
         k.Awning(new Vector3(-10f, 2.7f, -31.55f), 2.4f, AwningRed, Linen);
