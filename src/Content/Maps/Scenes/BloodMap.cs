@@ -108,6 +108,18 @@ public sealed class BloodMap : MapDesign
         k.Container(new Vector3(6f, 0f, 36f), 6f, Containers[2]);
         k.BarrelGroup(new Vector3(-22f, 0f, 26f), Containers[3], Steel);
 
+        // Pump house and pallets between the dock and the gate, an overhead pipe bridge across the yard.
+        k.Building(new Vector3(7f, 0f, -24f), new Vector3(6f, 4f, 5f), Concrete, BrickDark, Steel, 180f);
+        k.WallLight(new Vector3(7f, 3.2f, -21.4f), RedLamp);
+        k.Tank(new Vector3(-8f, 0f, -31f), 1.4f, 2.6f, Rust, Steel);
+        k.CrateStack(new Vector3(-2f, 0f, -33f), Wood, 25f);
+        k.Container(new Vector3(-21f, 0f, -8f), 6f, Containers[4], 8f);
+        k.PipeRun(new Vector3(-20f, 0f, -3f), new Vector3(29f, 0f, -3f), 6.5f, 0.45f, Rust, Steel);
+        k.PipeRun(new Vector3(-20f, 0f, -4.1f), new Vector3(29f, 0f, -4.1f), 6.3f, 0.25f, SteelLight, Steel);
+        k.BarrelGroup(new Vector3(11f, 0f, -18f), Containers[3], Steel);
+        k.Barrel(new Vector3(-12f, 0f, 26f), Containers[0], Steel);
+        k.Crate(new Vector3(18f, 0f, 12f), 1.2f, Wood, 14f);
+
         // Painted truck lanes and hazard stripes on the asphalt.
         for (float z = -36f; z < 28f; z += 3f) k.Decor(MapMaterial.Ground, new Vector3(20f, 0.015f, z), new Vector3(0.2f, 0.03f, 1.6f), Hazard.Scaled(0.85f));
         for (float x = -30f; x < 20f; x += 3f) k.Decor(MapMaterial.Ground, new Vector3(x, 0.015f, -22f), new Vector3(1.6f, 0.03f, 0.2f), Hazard.Scaled(0.85f));
