@@ -55,6 +55,27 @@ public sealed class GameMainMap : MapDesign
         k.Decor(MapMaterial.Metal, new Vector3(0f, 6.2f, 2f), new Vector3(16f, 0.3f, 8.6f), ConcreteDark);
         k.Perimeter(Half, 3f, ConcreteDark, Steel);
 
+        // Ribs and a dado band break up the bare walls; a striped door frame on the back wall.
+        for (float x = -5f; x < 8f; x += 2.6f)
+            k.Decor(MapMaterial.Masonry, new Vector3(x, 3f, 5.62f), new Vector3(0.35f, 6f, 0.16f), ConcreteDark);
+        for (float z = -4f; z < 6f; z += 2.6f)
+            k.Decor(MapMaterial.Masonry, new Vector3(-5.62f, 3f, z), new Vector3(0.16f, 6f, 0.35f), ConcreteDark);
+        k.Decor(MapMaterial.Masonry, new Vector3(1f, 2.4f, 5.64f), new Vector3(14f, 0.12f, 0.1f), Steel);
+        k.Decor(MapMaterial.Metal, new Vector3(6.8f, 1.3f, 5.62f), new Vector3(1.8f, 2.6f, 0.12f), Color.Hex("#2b2e33"));
+        for (int i = 0; i < 6; i++)
+            k.Decor(MapMaterial.Metal, new Vector3(6.8f + (i < 3 ? -1f : 1f), 0.35f + (i % 3) * 0.9f, 5.6f), new Vector3(0.2f, 0.45f, 0.14f), i % 2 == 0 ? Hazard : ConcreteDark);
+        // Shelves of ammunition boxes on the side wall.
+        for (int shelf = 0; shelf < 3; shelf++)
+        {
+            float y = 0.5f + shelf * 0.8f;
+            k.Decor(MapMaterial.Metal, new Vector3(-5.35f, y, 0f), new Vector3(0.5f, 0.05f, 3f), Steel);
+            for (int i = 0; i < 4; i++)
+                k.Decor(MapMaterial.Metal, new Vector3(-5.35f, y + 0.16f, -1.1f + i * 0.72f), new Vector3(0.4f, 0.26f, 0.5f), i % 2 == shelf % 2 ? Olive : Olive.Scaled(0.75f), 0f, 0.02f);
+        }
+        k.Collide(new Vector3(-5.35f, 1.2f, 0f), new Vector3(0.5f, 2.4f, 3f));
+        // Warm pool of lamplight on the floor round the bench.
+        k.Cylinder(MapMaterial.Glow, new Vector3(0f, 0.006f, 2f), 2.4f, 0.01f, new Color(0.36f, 0.3f, 0.24f), 24, solid: false);
+
         // The bench and its lamp.
         k.Block(MapMaterial.Wood, new Vector3(0f, 0.58f, 2f), new Vector3(3.2f, 0.12f, 1.2f), Wood, 0f, 0.02f);
         k.Decor(MapMaterial.Metal, new Vector3(0f, 0.64f, 2f), new Vector3(1.6f, 0.02f, 0.7f), Color.Hex("#202326"));
