@@ -40,6 +40,7 @@ public static class AnimBench
         int fire = NameHash.Of(SoldierController.Fire), reload = NameHash.Of(SoldierController.Reload);
         int hit = NameHash.Of(SoldierController.Hit), hitId = NameHash.Of(SoldierController.HitId);
         int die = NameHash.Of(SoldierController.Die), locomotion = NameHash.Of(SoldierController.Locomotion);
+        int upperEmpty = NameHash.Of(SoldierController.UpperEmpty);
         var targetSpeed = new float[count];
         int bones = animators[0].BoneCount;
         Console.WriteLine($"{count} soldiers, {bones} bones each, controller '{controller.Name}' with {controller.Layers.Count} layers");
@@ -63,7 +64,11 @@ public static class AnimBench
                         a.SetTrigger(hit);
                     }
                     if (rand.Range(0, 40) == 0) a.SetTrigger(die);
-                    else if (a.GetCurrentStateInfo().IsTag(SoldierController.Dead)) a.Play(locomotion, 0, 0f);
+                    else if (a.GetCurrentStateInfo().IsTag(SoldierController.Dead))
+                    {
+                        a.Play(locomotion, SoldierController.BaseLayer, 0f);
+                        a.Play(upperEmpty, SoldierController.UpperBodyLayer, 0f);
+                    }
                 }
                 if ((frame + i) % 9 == 0 && a.GetBool(aim)) a.SetTrigger(fire);
                 a.SetFloat(speed, MathUtil.MoveTowards(a.GetFloat(speed), targetSpeed[i], 4f / 60f));

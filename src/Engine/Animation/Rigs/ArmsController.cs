@@ -130,12 +130,12 @@ public static class ArmsController
         var cancel = layer.AddState("Cancel", clips.ThrowCancel);
         ready.AddTransition(aim).AtExitTime(1f).Fade(0.1f);
         aim.AddTransition(attackReady).When("ThrowReady").Fade(0.08f);
-        attackReady.AddTransition(toss).When("ThrowAttack").Fade(0.06f);
+        // Released during the wind-up, the throw still waits for the arm to be back.
+        attackReady.AddTransition(toss).When("ThrowAttack").AtExitTime(0.7f).Fade(0.06f);
         attackReady.AddTransition(cancel).When("ThrowCancel").Fade(0.08f);
         attackReady.AddTransition(attackAim).AtExitTime(1f).Fade(0.1f);
         attackAim.AddTransition(toss).When("ThrowAttack").Fade(0.06f);
         attackAim.AddTransition(cancel).When("ThrowCancel").Fade(0.08f);
-        // A quick tap throws before the wind-up ends.
         aim.AddTransition(toss).When("ThrowAttack").Fade(0.1f);
         toss.AddTransition(ready).AtExitTime(1f).Fade(0.05f);
         cancel.AddTransition(aim).AtExitTime(1f).Fade(0.1f);

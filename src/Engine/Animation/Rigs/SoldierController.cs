@@ -4,7 +4,8 @@ namespace Corvane.Engine.Animation.Rigs;
 /// The ready-made controller of a <see cref="HumanoidRig"/> soldier. Base layer: ground movement by
 /// <see cref="Speed"/> (idle, walk, run), side steps by <see cref="Strafe"/>, crouching, jumps, rolls, hit
 /// reactions and deaths. Upper-body layer (chest, arms and head only): aiming, firing and reloading over
-/// whatever the legs do.
+/// whatever the legs do. Deaths hold both layers until the soldier is reset (Play of <see cref="Locomotion"/> on
+/// the base layer and of <see cref="UpperEmpty"/> on the upper one).
 /// </summary>
 public static class SoldierController
 {
@@ -33,6 +34,7 @@ public static class SoldierController
     public const string Strafing = "Strafing";
     public const string Crouching = "Crouching";
     public const string Dead = "Dead";
+    public const string UpperEmpty = "Empty";
 
     public const int BaseLayer = 0;
     public const int UpperBodyLayer = 1;
@@ -100,13 +102,16 @@ public static class SoldierController
 
         var upper = c.AddLayer("UpperBody");
         upper.Mask.Add(HumanoidRig.Chest);
-        var empty = upper.AddState("Empty");
+        var empty = upper.AddState(UpperEmpty);
         var aim = upper.AddState("Aim", clips.Aim);
         var fire = upper.AddState("Fire", clips.Fire).SetSpeedParameter(FireSpeed);
         var reload = upper.AddState("Reload", clips.Reload).SetSpeedParameter(ReloadSpeed);
         empty.AddTransition(aim).When(Aim).Fade(0.2f);
         aim.AddTransition(empty).When(Aim, AnimatorConditionMode.IfNot).Fade(0.25f);
-        upper.AddAnyStateTransition(empty).When(Die).Fade(0.1f);
+        // The dead stop aiming for good; a soldier taken back from the pool is reset with Play(Locomotion) and Play(UpperEmpty).
+        var lowered = upper.AddState(Dead);
+        lowered.IgnoreAnyState = true;
+        upper.AddAnyStateTransition(lowered).When(Die).Fade(0.1f);
         var shot = upper.AddAnyStateTransition(fire).When(Fire).Fade(0.03f);
         shot.CanTransitionToSelf = true;
         upper.AddAnyStateTransition(reload).When(Reload).Fade(0.15f);
