@@ -1,12 +1,13 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Mathematics;
+using Corvane.Engine.Navigation;
 using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
 
 namespace Corvane.Content.Maps;
 
-/// <summary>Fills the loading scene with a map: light and air, one object per merged mesh, the level collider and an overview camera.</summary>
+/// <summary>Fills the loading scene with a map: light and air, one object per merged mesh, the level collider, the walkable surface and an overview camera.</summary>
 public static class MapScene
 {
     public const string RootName = "Map";
@@ -39,6 +40,9 @@ public static class MapScene
 
         var collision = new GameObject("Level Collision");
         collision.AddComponent<LevelCollider>().Geometry = layout.Geometry;
+        // Soldiers walk on the surface made from the same geometry the player collides with.
+        var navigation = new GameObject("Navigation");
+        navigation.AddComponent<NavigationService>().Build(layout.Geometry);
 
         var (position, target) = design.Overview;
         var cam = new GameObject(OverviewCameraName) { Tag = Camera.MainCameraTag };
