@@ -21,6 +21,8 @@ public static class TestSceneCatalog
         new UIInputScene(),
         new UITweensScene(),
         new UIWorldScene(),
+        new FxParticlesScene(),
+        new FxDecalsScene(),
         .. IconAtlasScene.All(),
     ];
 

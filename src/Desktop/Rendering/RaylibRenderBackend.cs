@@ -220,12 +220,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         SetDepthWrite(!material.Transparent);
         SetCulling(!material.DoubleSided);
+        Effects.EffectBlend.Apply(material); // effects: additive blending for materials that ask for it
     }
 
     public void EndCamera()
     {
         FlushBlobs();
         Rlgl.DrawRenderBatchActive();
+        Effects.EffectBlend.Reset(); // effects: back to alpha blending
         SetDepthWrite(true);
         SetCulling(true);
         Rlgl.DisableScissorTest();

@@ -153,7 +153,7 @@ public static class EffectTextures
                 float d = MathF.Sqrt(dx * dx + dy * dy);
                 float n = Fbm(nx * 5f, ny * 5f, 11);
                 float edge = d + (n - 0.5f) * 0.55f;
-                float a = (1f - Smooth(0.35f, 0.95f, edge)) * (0.55f + 0.45f * n);
+                float a = (1f - Smooth(0.3f, 0.9f, edge)) * (0.55f + 0.45f * n) * (1f - Smooth(0.6f, 1f, d));
                 // Light from above gives the puff some body.
                 float shade = 0.72f + 0.28f * (1f - ny) + (n - 0.5f) * 0.25f;
                 t.Pixels[y * t.Width + x] = Grey(Math.Clamp(shade, 0f, 1f), a);
