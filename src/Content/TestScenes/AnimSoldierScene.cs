@@ -82,6 +82,18 @@ public sealed class AnimSoldierScene : ITestScene
             i++;
         }
 
+        if (focus == null || focus == "Controller")
+        {
+            // One soldier on the full controller, in front, going through its round of parameters.
+            var driven = HumanoidRig.Build("Controlled", looks[1], SoldierController.Create());
+            driven.Root.Transform.Position = focus == null ? new Vector3(-4.4f, 0f, -2.4f) : Vector3.Zero;
+            driven.Root.Transform.Rotation = Quat.Euler(0f, 150f, 0f);
+            AnimProps.Attach(driven.WeaponMount, rifle, rifleMaterial, "Rifle");
+            driven.Root.AddComponent<AnimSoldierDriver>();
+            labels.Add(driven.Root.Transform, "Soldier controller", new Vector3(0f, 2.05f, 0f));
+            focused ??= focus == null ? null : driven.Root.Transform;
+        }
+
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 50f;

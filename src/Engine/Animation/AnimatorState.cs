@@ -10,6 +10,7 @@ public sealed class AnimatorState
 {
     readonly List<AnimatorTransition> transitions = [];
     readonly List<Func<StateMachineBehaviour>> behaviourFactories = [];
+    string tag = "";
 
     internal AnimatorState(AnimatorLayer layer, string name, int index)
     {
@@ -22,7 +23,17 @@ public sealed class AnimatorState
     public AnimatorLayer Layer { get; }
     public string Name { get; }
     public int NameHash { get; }
-    public string Tag { get; set; } = "";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value ?? "";
+            TagHash = Core.NameHash.Of(tag);
+        }
+    }
+
+    public int TagHash { get; private set; } = Core.NameHash.Of("");
 
     /// <summary>Position in its layer's state list.</summary>
     public int Index { get; }

@@ -16,7 +16,7 @@ public readonly struct AnimatorStateInfo
     /// <summary>The state, or null when the animator has no controller.</summary>
     public AnimatorState? State { get; }
     public int NameHash => State?.NameHash ?? 0;
-    public int TagHash => State == null ? 0 : Core.NameHash.Of(State.Tag);
+    public int TagHash => State?.TagHash ?? 0;
 
     /// <summary>Passes played: the whole part counts loops, the fraction is the point within the current pass.</summary>
     public float NormalizedTime { get; }
