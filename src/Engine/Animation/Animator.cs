@@ -310,16 +310,18 @@ public sealed partial class Animator : Component
         var currentState = layer.Current.State?.State;
         var nextState = layer.InTransition ? layer.Next.State?.State : null;
         bool blocked = currentState is { IgnoreAnyState: true } || nextState is { IgnoreAnyState: true };
+        // A running fade from any state may only be cut by the ones listed before it.
+        bool fadingFromAny = layer.InTransition && layer.Transition is { Source: null };
         for (int i = 0; i < any.Count && !blocked; i++)
         {
             var t = any[i];
-            if (t == layer.Transition) continue;
+            if (t == layer.Transition) break;
             if (!t.CanTransitionToSelf && (t.Destination == currentState && !layer.InTransition || t.Destination == nextState)) continue;
             if (!ConditionsHold(t, layer.Current)) continue;
             StartTransition(layerIndex, t, t.Destination, t.FixedDuration ? t.Duration : t.Duration * CurrentLengthOr(layer, 1f), t.Offset);
             return;
         }
-        if (!layer.Current.IsSet) return;
+        if (!layer.Current.IsSet || fadingFromAny) return;
         var own = layer.Current.State!.State.Transitions;
         for (int i = 0; i < own.Count; i++)
         {

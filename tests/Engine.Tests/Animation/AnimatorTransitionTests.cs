@@ -290,4 +290,32 @@ public class AnimatorTransitionTests : EngineFixture
         animator.Step(0.1f);
         Assert.True(animator.GetCurrentStateInfo().IsName("Dead"));
     }
+
+    [Theory]
+    [InlineData("Die", "Dead")]       // listed before the running fade: cuts in
+    [InlineData("Jump", "Hit")]       // listed after it: waits
+    [InlineData("Run", "Hit")]        // the source's own transition: waits for a fade from any state
+    public void OnlyHigherRankedTransitionsCutIntoAnInterruptibleFade(string trigger, string expected)
+    {
+        var c = new AnimatorController("t");
+        foreach (var name in new[] { "Die", "Hit", "Jump", "Run" }) c.AddTrigger(name);
+        var layer = c.AddLayer("Base");
+        var idle = layer.AddState("Idle", AnimationTestRig.Hold("i", 0f));
+        var dead = layer.AddState("Dead", AnimationTestRig.Hold("d", 1f));
+        var hit = layer.AddState("Hit", AnimationTestRig.Hold("h", 2f));
+        var jump = layer.AddState("Jump", AnimationTestRig.Hold("j", 3f));
+        var run = layer.AddState("Run", AnimationTestRig.Hold("r", 4f));
+        idle.AddTransition(run).When("Run").Fade(0f);
+        layer.AddAnyStateTransition(dead).When("Die").Fade(0f);
+        layer.AddAnyStateTransition(hit).When("Hit").Fade(0.5f).Interruptible = true;
+        layer.AddAnyStateTransition(jump).When("Jump").Fade(0f);
+        var (root, _) = AnimationTestRig.Make();
+        var animator = AnimationTestRig.Attach(root, c);
+        animator.SetTrigger("Hit");
+        animator.Step(0.1f);
+        animator.SetTrigger(trigger);
+        animator.Step(0.1f);
+        var state = animator.IsInTransition() ? animator.GetNextStateInfo() : animator.GetCurrentStateInfo();
+        Assert.Equal(expected, state.State!.Name);
+    }
 }
