@@ -1,0 +1,89 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Rendering.Effects;
+
+namespace Corvane.Engine.Tests.Effects;
+
+public class FlashTests : EffectsFixture
+{
+    [Theory]
+    // peak 0.8, hold 0.5 s, fade 1 s: seconds of real time, expected alpha
+    [InlineData(0, 0.8f)]
+    [InlineData(2, 0.8f)]
+    [InlineData(4, 0.2f)]
+    [InlineData(5, 0.05f)]
+    [InlineData(6, 0f)]
+    public void ScreenFlashesFadeOnRealTimeWhilePaused(int quarterSeconds, float alpha)
+    {
+        var flash = new GameObject("Flash").AddComponent<ScreenFlash>();
+        Time.TimeScale = 0f;
+        flash.Show(new Color(1f, 1f, 1f, 0.8f), fade: 1f, hold: 0.5f);
+        Frames(quarterSeconds, 0.25f);
+        Assert.Equal(alpha, flash.CurrentAlpha, 4);
+        Assert.Equal(alpha > 0f ? 1 : 0, flash.ActiveCount);
+    }
+
+    [Fact]
+    public void ScreenFlashesDrawOverTheWholeScreen()
+    {
+        var flash = new GameObject("Flash").AddComponent<ScreenFlash>();
+        flash.Flashbang();
+        flash.Damage();
+        var canvas = new OverlayCanvas();
+        flash.DrawOverlay(canvas);
+        Assert.Equal(2, canvas.Count);
+        Assert.Equal(new Rect(0f, 0f, Screen.Width, Screen.Height), canvas[0].Rect);
+        Assert.Equal(OverlayCommandKind.FillRect, canvas[0].Kind);
+        Assert.Equal(OverlayCommandKind.Texture, canvas[1].Kind);
+    }
+
+    [Fact]
+    public void LightFlashesLiftTheAmbientNearTheCameraAndPutItBack()
+    {
+        var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var lights = new GameObject("Lights").AddComponent<LightFlashes>();
+        var before = RenderSettings.AmbientSky;
+        lights.Flash(cam.Transform.Position + new Vector3(0f, 0f, 1f), new LightFlashSettings { Color = Color.White, Intensity = 1f, Range = 10f, Duration = 0.25f });
+        Steps(1);
+        Assert.True(RenderSettings.AmbientSky.R > before.R + 0.3f, "a flash a metre away should lift the ambient light");
+        Assert.True(lights.GetComponent<MeshRenderer>()!.Visible);
+        Steps(4);
+        Assert.Equal(before, RenderSettings.AmbientSky);
+        Assert.Equal(0, lights.ActiveCount);
+    }
+
+    [Fact]
+    public void FarFlashesDoNotLightTheCamera()
+    {
+        new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var lights = new GameObject("Lights").AddComponent<LightFlashes>();
+        var before = RenderSettings.AmbientSky;
+        lights.Flash(new Vector3(0f, 0f, 50f), Color.White, 1f, 10f, 0.25f, 1f);
+        Steps(1);
+        Assert.Equal(before, RenderSettings.AmbientSky);
+    }
+
+    [Fact]
+    public void AmbientSetBySceneDuringAFlashIsKept()
+    {
+        var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var lights = new GameObject("Lights").AddComponent<LightFlashes>();
+        lights.Flash(cam.Transform.Position, Color.White, 1f, 10f, 0.25f, 1f);
+        Steps(1);
+        var chosen = new Color(0.1f, 0.2f, 0.3f);
+        RenderSettings.AmbientSky = chosen;
+        Steps(8);
+        Assert.Equal(chosen, RenderSettings.AmbientSky);
+    }
+
+    [Fact]
+    public void EffectsWithALightRaiseItWhenPlayed()
+    {
+        new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var lights = new GameObject("Lights").AddComponent<LightFlashes>();
+        var pool = new EffectPool(EffectPresets.MuzzleFlash(), 2);
+        pool.Spawn(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(1, lights.ActiveCount);
+    }
+}
