@@ -35,10 +35,13 @@ public sealed class VoiceRenderer(string workFolder)
     // Leading and trailing quiet off, so a call lands on its cue.
     static readonly string[] Trim = ["silence", "1", "0.01", "-45d", "reverse", "silence", "1", "0.01", "-45d", "reverse"];
 
+    // -R seeds noise and dither the same every run, so a rerun leaves unchanged lines byte-identical.
+    // A clipped stage splatters clicks across the whole spectrum, so a warning about it is a failure.
     static string? Sox(string name, params string[] arguments)
     {
-        var (code, output) = Shell.Run("sox", arguments);
-        return code == 0 ? null : $"sox failed for {name}: {output.Trim()}";
+        var (code, output) = Shell.Run("sox", ["-R", .. arguments]);
+        if (code != 0) return $"sox failed for {name}: {output.Trim()}";
+        return output.Contains("clipped", StringComparison.Ordinal) ? $"sox clipped {name}: {output.Trim()}" : null;
     }
 
     string? Announcer(VoiceLine line, string path)
@@ -48,8 +51,8 @@ public sealed class VoiceRenderer(string workFolder)
         if (error != null) return error;
         // Pitched down for weight, low end lifted, squeezed flat so every call is equally loud, a short room.
         return Sox(line.Name, [raw, "-r", Rate, "-c", "1", "-b", "16", path, .. Trim,
-            "pitch", "-280", "bass", "+5", "gain", "-8",
-            "compand", "0.005,0.15", "-60,-60,-30,-10,0,-4", "-3",
+            "gain", "-10", "pitch", "-280", "bass", "+5",
+            "compand", "0.005,0.15", "-60,-60,-30,-10,0,-4", "-6", "gain", "-3",
             "reverb", "15", "50", "40", "norm", "-1.5"]);
     }
 
@@ -60,8 +63,8 @@ public sealed class VoiceRenderer(string workFolder)
         string click = Path.Combine(workFolder, "squelch.wav");
         var error = Speak(line, "en-us+m1", 45, 175, raw)
             ?? Sox(line.Name, [raw, "-r", Rate, "-c", "1", "-b", "16", body, .. Trim,
-                "gain", "-6", "sinc", "300-3400", "overdrive", "12", "sinc", "300-3400",
-                "compand", "0.005,0.1", "-60,-60,-30,-8,0,-3", "-3", "norm", "-1.5"])
+                "gain", "-6", "sinc", "300-3400", "overdrive", "12", "gain", "-8",
+                "compand", "0.005,0.1", "-60,-60,-30,-8,0,-3", "-6", "gain", "-3", "sinc", "300-3400", "norm", "-1.5"])
             ?? Sox(line.Name, ["-n", "-r", Rate, "-c", "1", "-b", "16", click,
                 "synth", "0.05", "whitenoise", "sinc", "1500-4000", "fade", "0", "0.05", "0.04", "norm", "-9"]);
         if (error != null) return error;
@@ -80,7 +83,7 @@ public sealed class VoiceRenderer(string workFolder)
         string breath = Path.Combine(workFolder, line.Name + ".breath.wav");
         return Sox(line.Name, ["-n", "-r", Rate, "-c", "1", "-b", "16", tone, "synth", F(length), "sawtooth", $"{F(high)}:{F(low)}"])
             ?? Sox(line.Name, ["-n", "-r", Rate, "-c", "1", "-b", "16", breath, "synth", F(length), "pinknoise"])
-            ?? Sox(line.Name, ["-m", "-v", "1", tone, "-v", death ? "0.5" : "0.3", breath, "-b", "16", path,
+            ?? Sox(line.Name, ["-m", "-v", "0.6", tone, "-v", death ? "0.3" : "0.18", breath, "-b", "16", path,
                 "bandpass", F(formant), "1.2q", "lowpass", "2000", "tremolo", death ? "18" : "30", death ? "45" : "25",
                 "fade", "q", "0.015", F(length), F(length * 0.5), "norm", "-2"]);
     }
