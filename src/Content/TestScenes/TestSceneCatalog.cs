@@ -23,6 +23,7 @@ public static class TestSceneCatalog
         new UIWorldScene(),
         new FxParticlesScene(),
         new FxDecalsScene(),
+        new PhysicsDropScene(),
         .. IconAtlasScene.All(),
     ];
 
