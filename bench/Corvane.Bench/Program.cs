@@ -14,6 +14,7 @@ public static class Program
         ["ui"] = UIBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["anim"] = AnimBench.Run,
+        ["fx"] = FxBench.Run,
     };
 
     public static int Main(string[] args)

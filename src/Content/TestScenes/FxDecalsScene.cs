@@ -32,7 +32,7 @@ public sealed class FxDecalsScene : ITestScene
         FxSceneKit.Spawn("Wall", wall.ToMesh("Wall"), new Material("Wall"), Vector3.Zero);
 
         var gun = new GameObject("Shooter");
-        gun.Transform.Position = new Vector3(-7.5f, 1.5f, -3f);
+        gun.Transform.Position = new Vector3(-3.6f, 1.4f, -0.8f);
         var range = gun.AddComponent<FxShootingRange>();
         var labels = new GameObject("Labels").AddComponent<AnimLabels>();
         foreach (var section in FxShootingRange.Sections)
@@ -43,7 +43,7 @@ public sealed class FxDecalsScene : ITestScene
         }
         range.Labels = labels;
 
-        FxSceneKit.MainCamera(new Vector3(1.5f, 2.4f, -5.5f), new Vector3(0f, 1.6f, FxShootingRange.WallZ), 60f);
+        FxSceneKit.MainCamera(new Vector3(0.8f, 2.2f, -4.2f), new Vector3(0.3f, 1.8f, FxShootingRange.WallZ), 62f);
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
     }
 }

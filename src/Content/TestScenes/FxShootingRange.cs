@@ -34,6 +34,8 @@ public sealed class FxShootingRange : Component
     {
         var fx = new GameObject("Effects");
         tracers = fx.AddComponent(new TracerPool(64));
+        tracers.Lifetime = 0.1f;
+        tracers.Width = 0.05f;
         decals = new GameObject("Decals").AddComponent(new DecalPool(160));
         decals.Random = rng;
         decals.DefaultLifetime = 12f;
@@ -83,15 +85,15 @@ public sealed class FxShootingRange : Component
                 break;
             case DecalKind.BulletMetal:
                 sparks!.Spawn(hit, away);
-                decals!.Place(section.Mark, hit, normal, 0.14f);
+                decals!.Place(section.Mark, hit, normal, 0.2f);
                 break;
             case DecalKind.BulletWood:
                 chips!.Spawn(hit, away);
-                decals!.Place(section.Mark, hit, normal, 0.2f);
+                decals!.Place(section.Mark, hit, normal, 0.26f);
                 break;
             default:
                 dust!.Spawn(hit, away);
-                decals!.Place(section.Mark, hit, normal, 0.18f);
+                decals!.Place(section.Mark, hit, normal, 0.26f);
                 break;
         }
     }

@@ -42,6 +42,18 @@ public sealed class EffectPool
     /// <summary>Copies built over the pool's life; it stops growing once the pool is warm.</summary>
     public int Built { get; private set; }
 
+    /// <summary>Particles alive over every copy.</summary>
+    public int ParticlesAlive()
+    {
+        int n = 0;
+        foreach (var copy in all)
+        {
+            if (copy.IsDestroyed) continue;
+            foreach (var s in copy.Systems) n += s.ParticleCount;
+        }
+        return n;
+    }
+
     public EffectInstance Spawn(Vector3 position, Quaternion rotation)
     {
         var copy = Take();

@@ -92,7 +92,7 @@ public static class EffectPresets
             Lifetime = FloatRange.Between(2.2f, 3.8f), StartSpeed = FloatRange.Between(1f, 3f), StartSize = FloatRange.Between(1.4f, 2.4f),
             StartRotation = FloatRange.Between(0f, 360f), RotationSpeed = FloatRange.Between(-25f, 25f), Drag = 1.6f, GravityModifier = -0.06f,
             Shape = ParticleShape.Sphere(0.9f), Offset = new Vector3(0f, 1f, 0f), SizeOverLife = new FloatCurve((0f, 0.6f), (1f, 2.6f)),
-            StartColor = ColorRange.Between(new Color(0.28f, 0.26f, 0.24f, 0.8f), new Color(0.48f, 0.45f, 0.42f, 0.7f)),
+            StartColor = ColorRange.Between(new Color(0.3f, 0.26f, 0.24f, 0.8f), new Color(0.5f, 0.45f, 0.43f, 0.7f)),
             ColorOverLife = SmokeGradient, Texture = EffectTextures.Smoke,
         },
         new ParticleSystemSettings

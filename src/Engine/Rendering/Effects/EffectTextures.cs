@@ -281,13 +281,13 @@ public static class EffectTextures
     static Color32 BulletHole(float d, float ang, float n, Vector3 chip, float chipAlpha, int variant, float _)
     {
         float rim = 0.42f + (n - 0.5f) * 0.35f + MathF.Sin(ang * (5 + variant) + variant) * 0.04f;
-        float hole = 0.13f + (n - 0.5f) * 0.05f;
-        if (d < hole) return Rgba(new Vector3(0.04f, 0.035f, 0.03f), 1f);
-        if (d < hole + 0.1f) return Rgba(new Vector3(0.16f, 0.15f, 0.14f), 0.95f);
+        float hole = 0.2f + (n - 0.5f) * 0.06f;
+        if (d < hole) return Rgba(new Vector3(0.03f, 0.025f, 0.02f), 1f);
+        if (d < hole + 0.1f) return Rgba(new Vector3(0.14f, 0.13f, 0.12f), 0.95f);
         if (d < rim)
         {
             float k = (d - hole) / (rim - hole);
-            return Rgba(Vector3.Lerp(new Vector3(0.3f, 0.29f, 0.27f), chip, k) * (0.9f + n * 0.2f), chipAlpha * (1f - Smooth(0.8f, 1f, k) * 0.3f));
+            return Rgba(Vector3.Lerp(new Vector3(0.25f, 0.24f, 0.22f), chip, k * k) * (0.9f + n * 0.2f), chipAlpha * (1f - Smooth(0.8f, 1f, k) * 0.3f));
         }
         // Dust and hairline cracks fade out beyond the chipped rim.
         float crack = MathF.Pow(MathF.Abs(MathF.Sin(ang * (3 + variant) + n * 3f)), 40f) * (1f - Smooth(rim, 0.95f, d));
@@ -297,8 +297,8 @@ public static class EffectTextures
 
     static Color32 MetalHole(float d, float ang, float n)
     {
-        if (d < 0.14f) return Rgba(new Vector3(0.03f, 0.03f, 0.035f), 1f);
-        if (d < 0.24f) return Rgba(new Vector3(0.85f, 0.86f, 0.88f) * (0.8f + n * 0.3f), 1f);      // bright torn rim
+        if (d < 0.18f) return Rgba(new Vector3(0.03f, 0.03f, 0.035f), 1f);
+        if (d < 0.27f) return Rgba(new Vector3(0.85f, 0.86f, 0.88f) * (0.8f + n * 0.3f), 1f);      // bright torn rim
         if (d < 0.36f) return Rgba(new Vector3(0.32f, 0.3f, 0.28f), 0.85f * (1f - Smooth(0.3f, 0.36f, d)));
         float scorch = (1f - Smooth(0.36f, 0.7f, d)) * 0.45f * n;
         return Rgba(new Vector3(0.12f, 0.1f, 0.08f), scorch);
@@ -306,7 +306,7 @@ public static class EffectTextures
 
     static Color32 WoodHole(float x, float y, float d, float ang, float n, int variant)
     {
-        if (d < 0.13f) return Rgba(new Vector3(0.08f, 0.05f, 0.03f), 1f);
+        if (d < 0.17f) return Rgba(new Vector3(0.06f, 0.04f, 0.02f), 1f);
         // Splinters run along the grain (up and down).
         float grain = MathF.Pow(MathF.Abs(MathF.Sin(x * (17f + variant * 4f) + n * 4f)), 6f);
         float reach = 0.3f + 0.55f * MathF.Pow(MathF.Abs(y), 0.5f) * grain;
