@@ -13,7 +13,7 @@ public static class GameContent
     public static void RegisterAll(string contentRoot)
     {
         TestSceneCatalog.RegisterAll();
-        MapCatalog.RegisterAll();
+        MapCatalog.RegisterAll(contentRoot);
         BootScene.Register(contentRoot);
     }
 }

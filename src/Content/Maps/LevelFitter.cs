@@ -72,6 +72,7 @@ public static partial class LevelFitter
         public readonly Result Result = result;
         public MapNavigation? Nav;
         public Vector3? Centre;
+        public readonly Dictionary<JsonObject, (Vector3 Start, Vector3 End, Vector3? Forward)> Shots = new(ReferenceEqualityComparer.Instance);
     }
 
     static void Walk(JsonNode? node, string path, string list, JsonObject? owner, Context ctx, List<(string, Vector3)> values)
@@ -140,36 +141,73 @@ public static partial class LevelFitter
 
     static Vector3 FitCamera(string key, Vector3 v, JsonObject shot, MapNavigation nav, Context ctx, float s)
     {
+        if (!ctx.Shots.TryGetValue(shot, out var fit)) ctx.Shots[shot] = fit = FitShot(shot, nav, ctx, s);
+        return key switch
+        {
+            "animStart" => fit.Start,
+            "animEnd" => fit.End,
+            _ => fit.Forward ?? v,
+        };
+    }
+
+    /// <summary>
+    /// One preview shot made to show the level: inside the walls and above what stands below the lens. A swing
+    /// hung straight down over the middle moves to a high corner looking across the map; a travelling shot that
+    /// slides sideways along an edge becomes a push in towards the middle.
+    /// </summary>
+    static (Vector3 Start, Vector3 End, Vector3? Forward) FitShot(JsonObject shot, MapNavigation nav, Context ctx, float s)
+    {
         var g = nav.Layout.Geometry;
-        float limit = nav.Layout.HalfExtent - 1.5f;
+        var design = nav.Layout.Design;
+        float half = nav.Layout.HalfExtent;
+        float limit = half - 1.5f;
         var centre = (ctx.Centre ?? Vector3.Zero) + new Vector3(0f, 1f, 0f);
-        Vector3 Place(Vector3 p)
+        Vector3 Clamp(Vector3 p) => new(Math.Clamp(p.X, -limit, limit), p.Y, Math.Clamp(p.Z, -limit, limit));
+        float Clear(Vector3 p) => MathF.Max(p.Y, MapNavigation.TopAt(g, p.X, p.Z) + 2f);
+
+        var rawStart = Vec(shot, "animStart");
+        var rawEnd = Vec(shot, "animEnd");
+        var start = Clamp(new Vector3(rawStart.X * s, rawStart.Y, rawStart.Z * s));
+        var end = new Vector3(rawEnd.X * s, rawEnd.Y, rawEnd.Z * s);
+        var forward = Vec(shot, "forward");
+        bool swing = shot["animType"] is JsonValue t && t.TryGetValue(out string? type) && type == "Rotate";
+        Vector3? newForward = ctx.FromPlan ? null : forward;
+
+        if (swing)
         {
-            var q = new Vector3(Math.Clamp(p.X * s, -limit, limit), p.Y, Math.Clamp(p.Z * s, -limit, limit));
-            // Above whatever stands there, with room for the lens.
-            return q with { Y = MathF.Max(q.Y, MapNavigation.TopAt(g, q.X, q.Z) + 2f) };
+            bool overhead = MathF.Abs(start.X) < 3f && MathF.Abs(start.Z) < 3f && (forward.Y < -0.9f || Vector3.Distance(rawStart, rawEnd) < 0.01f);
+            if (overhead)
+            {
+                start = new Vector3(-half * 0.55f, MathF.Max(9f, half * 0.28f), -half * 0.7f);
+                end = design.EnemyStart + new Vector3(0f, 1f, 0f);
+                newForward = Vector3.Normalize(centre - start);
+            }
+            else if (Vector3.Distance(rawStart, rawEnd) < 0.01f) end = centre;
+            start = start with { Y = Clear(start) };
         }
-        var start = Place(Vec(shot, "animStart"));
-        switch (key)
+        else
         {
-            case "animStart":
-                return Round(start);
-            case "animEnd":
+            end = Clamp(end);
+            var travel = end - start;
+            if (MathF.Abs(travel.X) > MathF.Abs(travel.Z) * 1.5f && MathF.Abs(start.Z) > half * 0.6f)
             {
-                var end = Vec(shot, "animEnd");
-                // A swing towards its own position has no direction: aim it at the middle of the level.
-                if (Vector3.Distance(end, Vec(shot, "animStart")) < 0.01f) return Round(centre);
-                // A swing's end is what it turns to look at; a travelling shot's end is where the lens goes.
-                bool swing = shot["animType"] is JsonValue t && t.TryGetValue(out string? type) && type == "Rotate";
-                return Round(swing ? new Vector3(end.X * s, end.Y, end.Z * s) : Place(end));
+                float side = MathF.Sign(start.Z);
+                start = new Vector3(start.X * 0.5f, 10f, start.Z);
+                end = new Vector3(start.X * 0.3f, 8f, side * half * 0.3f);
+                newForward = null;
             }
-            default:
+            // Lift the whole path until every point along it clears what stands below.
+            float lift = 0f;
+            for (int i = 0; i <= 12; i++)
             {
-                if (!ctx.FromPlan) return v;
-                var look = centre - start;
-                return look.LengthSquared() < 1e-4f ? v : Round(Vector3.Normalize(look));
+                var p = Vector3.Lerp(start, end, i / 12f);
+                lift = MathF.Max(lift, Clear(p) - p.Y);
             }
+            start.Y += lift;
+            end.Y += lift;
+            if (ctx.FromPlan || newForward == null) newForward = Vector3.Normalize(end - start);
         }
+        return (Round(start), Round(end), newForward is { } f ? Round(f) : null);
     }
 
     static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));

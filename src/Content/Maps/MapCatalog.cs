@@ -32,8 +32,10 @@ public static class MapCatalog
     /// <summary>Lays a map out without a window: static geometry, drawn pieces, key points.</summary>
     public static MapLayout BuildGeometry(SceneType type) => Design(type).Build();
 
-    public static void RegisterAll()
+    /// <summary>Registers the nine scenes under their engine names, and a preview-shot view of each level record.</summary>
+    public static void RegisterAll(string contentRoot)
     {
+        TestScenes.MapShotScenes.RegisterAll(contentRoot);
         foreach (var d in designs)
         {
             var design = d;

@@ -13,7 +13,8 @@ public static class MapScene
     public const string RootName = "Map";
     public const string OverviewCameraName = "Map Overview Camera";
 
-    public static MapLayout Build(MapDesign design)
+    /// <summary>Builds the map into the scene being loaded; returns the layout and the overview camera.</summary>
+    public static (MapLayout Layout, Camera Camera) Build(MapDesign design)
     {
         var layout = design.Build();
         var look = design.Look;
@@ -51,6 +52,6 @@ public static class MapScene
         camera.FarClip = 400f;
         cam.Transform.Position = position;
         cam.Transform.LookAt(target);
-        return layout;
+        return (layout, camera);
     }
 }
