@@ -53,11 +53,19 @@ public static class SoundCatalog
 
     /// <summary>
     /// The list's clips loaded through <see cref="AudioClips"/>; a clip that does not load is left
-    /// out (its log line says which). For set-up, not per frame.
+    /// out (its log line says which), and when none loads the list's fallback is loaded instead.
+    /// For set-up, not per frame.
     /// </summary>
     public static AudioClip[] Load(string name)
     {
-        var clips = Clips(name);
+        var list = Find(name);
+        if (list == null) return [];
+        var loaded = LoadAll(list.Clips);
+        return loaded.Length > 0 || list.Fallback.Count == 0 ? loaded : LoadAll(list.Fallback);
+    }
+
+    static AudioClip[] LoadAll(IReadOnlyList<string> clips)
+    {
         var loaded = new List<AudioClip>(clips.Count);
         foreach (var clip in clips)
             if (AudioClips.Load(clip) is { } made) loaded.Add(made);
@@ -100,43 +108,46 @@ public static class SoundCatalog
 
     static string? At(string?[] table, int index) => index >= 0 && index < table.Length ? table[index] : null;
 
-    // How each firearm sounds: its synthesised calibre and its reload class.
-    static readonly (FPSShooterWeaponType Type, string Calibre, string Reload)[] firearms =
+    // How each firearm sounds: its own shot takes under weapons/ (rendered from its calibre's
+    // synthesised shot, which stands in without the sounds folder) and its reload class.
+    static readonly (FPSShooterWeaponType Type, string Calibre, int Takes, string Reload)[] firearms =
     [
-        (FPSShooterWeaponType.P2000, "pistol", "handgun"),
-        (FPSShooterWeaponType.P90, "machinegun", "rifle"),
-        (FPSShooterWeaponType.AWP, "sniper", "sniper"),
-        (FPSShooterWeaponType.S1897, "shotgun", "shotgun"),
-        (FPSShooterWeaponType.AK47, "rifle", "rifle"),
-        (FPSShooterWeaponType.M4A1, "rifle", "rifle"),
-        (FPSShooterWeaponType.MP5, "machinegun", "rifle"),
-        (FPSShooterWeaponType.USP, "pistol", "handgun"),
-        (FPSShooterWeaponType.DesertEagle, "pistol", "handgun"),
-        (FPSShooterWeaponType.M249, "machinegun", "machinegun"),
-        (FPSShooterWeaponType.Scout, "sniper", "sniper"),
-        (FPSShooterWeaponType.SG550, "sniper", "sniper"),
-        (FPSShooterWeaponType.RPG, "rocket", "rocket"),
-        (FPSShooterWeaponType.BerettaElite, "pistol", "handgun"),
-        (FPSShooterWeaponType.Barrett, "sniper", "sniper"),
-        (FPSShooterWeaponType.Gatlin, "machinegun", "machinegun"),
-        (FPSShooterWeaponType.M4A1_F, "rifle", "rifle"),
-        (FPSShooterWeaponType.P90_G, "machinegun", "rifle"),
-        (FPSShooterWeaponType.DesertEagle_G, "pistol", "handgun"),
+        (FPSShooterWeaponType.P2000, "pistol", 2, "handgun"),
+        (FPSShooterWeaponType.P90, "machinegun", 2, "rifle"),
+        (FPSShooterWeaponType.AWP, "sniper", 1, "sniper"),
+        (FPSShooterWeaponType.S1897, "shotgun", 1, "shotgun"),
+        (FPSShooterWeaponType.AK47, "rifle", 2, "rifle"),
+        (FPSShooterWeaponType.M4A1, "rifle", 2, "rifle"),
+        (FPSShooterWeaponType.MP5, "machinegun", 2, "rifle"),
+        (FPSShooterWeaponType.USP, "pistol", 2, "handgun"),
+        (FPSShooterWeaponType.DesertEagle, "pistol", 2, "handgun"),
+        (FPSShooterWeaponType.M249, "machinegun", 2, "machinegun"),
+        (FPSShooterWeaponType.Scout, "sniper", 1, "sniper"),
+        (FPSShooterWeaponType.SG550, "sniper", 2, "sniper"),
+        (FPSShooterWeaponType.RPG, "rocket", 1, "rocket"),
+        (FPSShooterWeaponType.BerettaElite, "pistol", 2, "handgun"),
+        (FPSShooterWeaponType.Barrett, "sniper", 1, "sniper"),
+        (FPSShooterWeaponType.Gatlin, "machinegun", 2, "machinegun"),
+        (FPSShooterWeaponType.M4A1_F, "rifle", 2, "rifle"),
+        (FPSShooterWeaponType.P90_G, "machinegun", 2, "rifle"),
+        (FPSShooterWeaponType.DesertEagle_G, "pistol", 2, "handgun"),
     ];
 
-    static readonly (AIWeaponType Type, string Calibre)[] soldierGuns =
+    // Soldiers' guns sound like the player's firearm of the same name.
+    static readonly (AIWeaponType Type, FPSShooterWeaponType Like)[] soldierGuns =
     [
-        (AIWeaponType.AK47, "rifle"),
-        (AIWeaponType.AWP, "sniper"),
-        (AIWeaponType.P2000, "pistol"),
-        (AIWeaponType.S1897, "shotgun"),
-        (AIWeaponType.M249, "machinegun"),
+        (AIWeaponType.AK47, FPSShooterWeaponType.AK47),
+        (AIWeaponType.AWP, FPSShooterWeaponType.AWP),
+        (AIWeaponType.P2000, FPSShooterWeaponType.P2000),
+        (AIWeaponType.S1897, FPSShooterWeaponType.S1897),
+        (AIWeaponType.M249, FPSShooterWeaponType.M249),
     ];
 
-    static void Add(string name, string playedBy, params string[] clips)
+    static void Add(string name, string playedBy, params string[] clips) => Add(new SoundList(name, playedBy, clips));
+
+    static void Add(SoundList list)
     {
-        var list = new SoundList(name, playedBy, clips);
-        byName.Add(name, list);
+        byName.Add(list.Name, list);
         all.Add(list);
     }
 
@@ -186,16 +197,18 @@ public static class SoundCatalog
         Add(SoundListNames.Jump, "player jumps", "jump");
         Add(SoundListNames.Land, "player lands", "land");
 
-        foreach (var (type, calibre, reload) in firearms)
+        foreach (var (type, calibre, takes, reload) in firearms)
         {
-            string key = type.ToString().ToLowerInvariant();
-            string shot = $"shot_{key}";
-            Add(shot, $"{type} fires" + (calibre == "rocket" ? " (rocket launch)" : ""), Takes(calibre, false));
+            string shot = $"shot_{type.ToString().ToLowerInvariant()}";
+            var files = new string[takes];
+            for (int t = 1; t <= takes; t++) files[t - 1] = $"{SoundList.WeaponPrefix}{shot}_{t}";
+            Add(new SoundList(shot, $"{type} fires" + (calibre == "rocket" ? " (rocket launch)" : ""), files, Takes(calibre, false)));
             shotLists[(int)type] = shot;
             var silenced = Takes(calibre, true);
             if (silenced.Length > 0)
             {
-                Add(shot + "_silenced", $"{type} fires with the silencer fitted", silenced);
+                Add(new SoundList(shot + "_silenced", $"{type} fires with the silencer fitted",
+                    [$"{SoundList.WeaponPrefix}{shot}_silenced"], silenced));
                 silencedLists[(int)type] = shot + "_silenced";
             }
             reloadLists[(int)type] = $"reload_{reload}";
@@ -206,13 +219,15 @@ public static class SoundCatalog
         Add("reload_machinegun", "machine-gun reload parts: box out, in, bolt", "reload_mag_out", "reload_mag_in", "reload_bolt");
         Add("reload_shotgun", "shotgun: one per shell loaded", "reload_mag_in");
         Add("reload_rocket", "rocket launcher: rocket seated", "reload_mag_in", "reload_bolt");
-        foreach (var (type, calibre) in soldierGuns)
+        foreach (var (type, like) in soldierGuns)
         {
+            var player = byName[shotLists[(int)like]!];
             string name = $"ai_shot_{type.ToString().ToLowerInvariant()}";
-            Add(name, $"soldier's {type} fires", Takes(calibre, false));
+            Add(new SoundList(name, $"soldier's {type} fires", player.Clips, player.Fallback));
             aiShotLists[(int)type] = name;
         }
-        Add(SoundListNames.RocketLaunch, "rocket leaves the launcher", "shot_rocket");
+        var rpg = byName[shotLists[(int)FPSShooterWeaponType.RPG]!];
+        Add(new SoundList(SoundListNames.RocketLaunch, "rocket leaves the launcher", rpg.Clips, rpg.Fallback));
         Add(SoundListNames.DryFire, "trigger pulled on an empty firearm", "dry_fire");
         Add(SoundListNames.Bolt, "bolt pulled between sniper shots", "reload_bolt");
         Add(SoundListNames.Scope, "scope opened or closed", "ui_click");

@@ -30,6 +30,7 @@ public class SoundCatalogTests
     public void Every_clip_is_a_synthesised_sound_or_a_shipped_file()
     {
         foreach (var list in SoundCatalog.All)
+        {
             foreach (var clip in list.Clips)
             {
                 bool found = SoundList.IsRecorded(clip)
@@ -37,6 +38,9 @@ public class SoundCatalogTests
                     : SoundLibrary.Contains(clip);
                 Assert.True(found, $"{list.Name}: {clip} has no source");
             }
+            foreach (var standIn in list.Fallback)
+                Assert.True(SoundLibrary.Contains(standIn), $"{list.Name}: fallback {standIn} is not synthesised");
+        }
     }
 
     // The slots the battle sound player, the player, the weapons and the screens fill from lists.
@@ -161,7 +165,22 @@ public class SoundCatalogTests
         {
             Assert.Empty(SoundCatalog.Load(SoundListNames.AIRadio));
             Assert.Single(SoundCatalog.Load(SoundListNames.KnifeHit));
+            var standIns = SoundCatalog.Load(SoundCatalog.ShotList(FPSShooterWeaponType.AK47)!);
+            Assert.NotEmpty(standIns);
+            Assert.All(standIns, c => Assert.StartsWith("shot_rifle", c.Name));
         }
         finally { AudioClips.Folder = previous; }
+    }
+
+    [Fact]
+    public void With_the_sounds_folder_firearms_play_their_own_files()
+    {
+        SoundFixtures.WithShippedSounds(() =>
+        {
+            var own = SoundCatalog.Load(SoundCatalog.ShotList(FPSShooterWeaponType.AK47)!);
+            Assert.Equal(2, own.Length);
+            Assert.All(own, c => Assert.StartsWith("weapons/shot_ak47_", c.Name));
+            Assert.Equal(SoundCatalog.Clips("shot_ak47"), SoundCatalog.Clips(SoundCatalog.AIShotList(AIWeaponType.AK47)!));
+        });
     }
 }

@@ -19,13 +19,25 @@ public class SoundFileTests
     }
 
     [Fact]
-    public void Every_voice_file_is_used_and_every_used_one_exists()
+    public void Every_shipped_file_is_used_and_every_used_one_exists()
     {
         var used = SoundCatalog.All.SelectMany(l => l.Clips).Where(SoundList.IsRecorded).ToHashSet();
-        var shipped = Directory.EnumerateFiles(SoundFixtures.VoiceFolder, "*.wav")
-            .Select(p => SoundList.VoicePrefix + Path.GetFileNameWithoutExtension(p)).ToHashSet();
+        var shipped = SoundFixtures.ShippedWavs().Select(r => ((string)r[0])[..^4]).ToHashSet();
         Assert.Empty(used.Except(shipped));
         Assert.Empty(shipped.Except(used));
+    }
+
+    [Fact]
+    public void No_two_firearm_files_are_the_same_sound()
+    {
+        var seen = new Dictionary<string, string>();
+        foreach (var path in Directory.EnumerateFiles(Path.Combine(SoundFixtures.SoundsRoot(), "weapons"), "*.wav"))
+        {
+            string digest = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(path)));
+            Assert.False(seen.TryGetValue(digest, out var twin), $"{Path.GetFileName(path)} repeats {twin}");
+            seen[digest] = Path.GetFileName(path);
+        }
+        Assert.True(seen.Count >= 19);
     }
 
     [Fact]

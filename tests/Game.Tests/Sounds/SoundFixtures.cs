@@ -9,8 +9,6 @@ static class SoundFixtures
     public static string SoundsRoot([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "sounds"));
 
-    public static string VoiceFolder => Path.Combine(SoundsRoot(), "voice");
-
     /// <summary>-1 dBFS as a linear amplitude.</summary>
     public const float MaxPeak = 0.8913f;
 
