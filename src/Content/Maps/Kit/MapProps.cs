@@ -85,7 +85,13 @@ public static class MapProps
             k.Block(MapMaterial.Masonry, foot + Rot(new Vector3(0f, py, s * (size.Z * 0.5f - 0.15f)), yaw), new Vector3(size.X, 0.6f, 0.3f), trim, yaw);
             k.Block(MapMaterial.Masonry, foot + Rot(new Vector3(s * (size.X * 0.5f - 0.15f), py, 0f), yaw), new Vector3(0.3f, 0.6f, size.Z - 0.6f), trim, yaw);
         }
-        if (door) k.Decor(MapMaterial.Wood, foot + Rot(new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.04f), yaw), new Vector3(1.3f, 2.2f, 0.1f), dark, yaw);
+        if (door)
+        {
+            k.Decor(MapMaterial.Wood, foot + Rot(new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.04f), yaw), new Vector3(1.3f, 2.2f, 0.1f), dark, yaw);
+            k.Decor(MapMaterial.Masonry, foot + Rot(new Vector3(0f, 1.2f, -size.Z * 0.5f - 0.02f), yaw), new Vector3(1.7f, 2.5f, 0.06f), trim, yaw);
+        }
+        // A darker plinth grounds the walls.
+        k.Decor(MapMaterial.Masonry, foot + new Vector3(0f, 0.2f, 0f), new Vector3(size.X + 0.1f, 0.4f, size.Z + 0.1f), wall.Scaled(0.8f), yaw);
         // Windows on the long sides, a beam row under the parapet.
         int windows = Math.Max(1, (int)(size.X / 3.5f));
         for (int i = 0; i < windows; i++)

@@ -19,7 +19,7 @@ public sealed class DustMap : MapDesign
     public override float HalfExtent => Half;
     public override Vector3 PlayerStart => new(0f, 0f, -28f);
     public override Vector3 EnemyStart => new(10f, 0f, 30f);
-    public override (Vector3 Position, Vector3 Target) Overview => (new Vector3(28f, 17f, -40f), new Vector3(-2f, 0f, 2f));
+    public override (Vector3 Position, Vector3 Target) Overview => (new Vector3(22f, 24f, -44f), new Vector3(-3f, 0f, 6f));
 
     static bool IsStreet(float x, float z) => MathF.Abs(x + 17f) < 2.5f || (z > -6f && z < 14f && MathF.Abs(x) < 4f) || MathF.Abs(z + 14f) < 2.5f;
 
@@ -85,6 +85,11 @@ public sealed class DustMap : MapDesign
         k.Awning(new Vector3(26f, 2.7f, 15.95f), 2.8f, AwningRed, Linen, 180f);
         k.Awning(new Vector3(-10f, 2.7f, -31.55f), 2.4f, AwningRed, Linen);
         k.Cart(new Vector3(8f, 0f, -12f), Wood, Burlap, 15f);
+        k.Cart(new Vector3(24f, 0f, 10.5f), Wood, Burlap, -100f);
+        k.Palm(new Vector3(16f, 0f, 6f), 6f, Bark, Leaf, 0.12f);
+        k.Palm(new Vector3(23.5f, 0f, -4f), 5.5f, Bark, Leaf, -0.1f);
+        k.Crate(new Vector3(30.5f, 0f, 2.5f), 1.2f, Wood, 12f);
+        k.Sandbags(new Vector3(20f, 0f, -9f), 3.5f, Burlap, 10f);
         k.Pots(new Vector3(22.5f, 0f, 2.5f), Clay);
         k.Pots(new Vector3(-19f, 0f, -20f), Clay);
         k.Pots(new Vector3(4f, 0f, 24f), Clay);

@@ -95,6 +95,27 @@ public sealed class IceWorldMap : MapDesign
         k.Sandbags(new Vector3(-6f, 0f, -26f), 3.5f, SnowShade);
         k.Fence(new Vector3(-36f, 0f, 18f), new Vector3(-8f, 0f, 18f), SteelLight);
 
+        // Snow lies on the flat roofs.
+        k.Decor(MapMaterial.Ground, new Vector3(-30f, 4.14f, 8f), new Vector3(9.3f, 0.12f, 6.3f), Snow, 90f);
+        k.Decor(MapMaterial.Ground, new Vector3(-30f, 4.16f, -6f), new Vector3(9.3f, 0.12f, 6.3f), Snow, 90f);
+        k.Decor(MapMaterial.Ground, new Vector3(-16f, 5.14f, -16f), new Vector3(7.3f, 0.12f, 7.3f), Snow, 0f);
+        k.Decor(MapMaterial.Ground, new Vector3(-14f, 3.64f, -32f), new Vector3(5.3f, 0.12f, 4.3f), Snow, 0f);
+        k.Decor(MapMaterial.Ground, new Vector3(16f, 5.14f, -30f), new Vector3(11.3f, 0.12f, 7.3f), Snow, 180f);
+
+        // A helipad on the apron, a snowcat and more stores by the south gate.
+        k.Cylinder(MapMaterial.Ground, new Vector3(-4f, 0.02f, -11f), 4.2f, 0.04f, SnowShade.Scaled(0.85f), 20, solid: false);
+        k.Cylinder(MapMaterial.Ground, new Vector3(-4f, 0.03f, -11f), 3.6f, 0.04f, Snow.Scaled(0.92f), 20, solid: false);
+        k.Decor(MapMaterial.Ground, new Vector3(-5f, 0.06f, -11f), new Vector3(0.4f, 0.04f, 2.6f), Orange);
+        k.Decor(MapMaterial.Ground, new Vector3(-3f, 0.06f, -11f), new Vector3(0.4f, 0.04f, 2.6f), Orange);
+        k.Decor(MapMaterial.Ground, new Vector3(-4f, 0.06f, -11f), new Vector3(1.6f, 0.04f, 0.4f), Orange);
+        k.Truck(new Vector3(-9f, 0f, -29f), Orange, SteelDark, 20f);
+        k.Container(new Vector3(28f, 0f, -22f), 6f, Panel, 90f);
+        k.CrateStack(new Vector3(24f, 0f, -26.5f), FrozenWood, -10f);
+        k.Crate(new Vector3(10f, 0f, 5f), 1.2f, FrozenWood, 25f);
+        k.Crate(new Vector3(-12f, 0f, 12f), 1.2f, FrozenWood, -12f);
+        k.SnowBank(new Vector3(8f, 0f, -32f), 5f, Snow, -10f);
+        k.Sandbags(new Vector3(-28f, 0f, 20.5f), 3f, SnowShade);
+
         foreach (var p in new[] { new Vector3(-37f, 0f, -37f), new Vector3(-36f, 0f, -30f), new Vector3(37f, 0f, 37f), new Vector3(36.5f, 0f, -36f), new Vector3(-4f, 0f, 37f), new Vector3(36.5f, 0f, 18f) })
             k.Pine(p, 6f, Pine, Snow);
         foreach (var p in new[] { new Vector3(-8f, 0f, 20f), new Vector3(8f, 0f, -12f), new Vector3(-36f, 0f, 0f), new Vector3(2f, 0f, -38f) })
