@@ -80,18 +80,21 @@ public static class EffectPresets
         },
         new ParticleSystemSettings
         {
-            Name = "Fireball", Duration = 0.3f, MaxParticles = 48, Bursts = [new(0f, 22, 28), new(0.08f, 10)],
-            Lifetime = FloatRange.Between(0.5f, 1f), StartSpeed = FloatRange.Between(2f, 6f), StartSize = FloatRange.Between(1.6f, 3f),
+            Name = "Fireball", Duration = 0.3f, MaxParticles = 32, Bursts = [new(0f, 14, 18), new(0.08f, 6)],
+            Lifetime = FloatRange.Between(0.5f, 0.9f), StartSpeed = FloatRange.Between(2f, 6f), StartSize = FloatRange.Between(1.5f, 2.7f),
             StartRotation = FloatRange.Between(0f, 360f), RotationSpeed = FloatRange.Between(-90f, 90f), Drag = 3.5f, GravityModifier = -0.15f,
-            Shape = ParticleShape.Sphere(0.6f), Offset = new Vector3(0f, 0.8f, 0f), SizeOverLife = new FloatCurve((0f, 0.5f), (0.3f, 1.2f), (1f, 1.6f)),
+            Shape = ParticleShape.Cone(80f, 0.6f), Orientation = new Vector3(-90f, 0f, 0f), Offset = new Vector3(0f, 1f, 0f),
+            SizeOverLife = new FloatCurve((0f, 0.5f), (0.3f, 1.2f), (1f, 1.6f)),
             ColorOverLife = FireGradient, Texture = EffectTextures.Smoke,
         },
         new ParticleSystemSettings
         {
-            Name = "Smoke", StartDelay = 0.12f, Duration = 0.6f, MaxParticles = 40, Bursts = [new(0f, 10, 14)], RateOverTime = 24f, Blend = ParticleBlend.Alpha,
+            Name = "Smoke", StartDelay = 0.12f, Duration = 0.6f, MaxParticles = 28, Bursts = [new(0f, 8, 10)], RateOverTime = 16f, Blend = ParticleBlend.Alpha,
             Lifetime = FloatRange.Between(2.2f, 3.8f), StartSpeed = FloatRange.Between(1f, 3f), StartSize = FloatRange.Between(1.4f, 2.4f),
             StartRotation = FloatRange.Between(0f, 360f), RotationSpeed = FloatRange.Between(-25f, 25f), Drag = 1.6f, GravityModifier = -0.06f,
-            Shape = ParticleShape.Sphere(0.9f), Offset = new Vector3(0f, 1f, 0f), SizeOverLife = new FloatCurve((0f, 0.6f), (1f, 2.6f)),
+            // Upwards only: smoke sinking into the ground would show the floor cutting its sprites.
+            Shape = ParticleShape.Cone(70f, 0.9f), Orientation = new Vector3(-90f, 0f, 0f), Offset = new Vector3(0f, 1.5f, 0f),
+            SizeOverLife = new FloatCurve((0f, 0.6f), (1f, 2.2f)),
             StartColor = ColorRange.Between(new Color(0.3f, 0.26f, 0.24f, 0.8f), new Color(0.5f, 0.45f, 0.43f, 0.7f)),
             ColorOverLife = SmokeGradient, Texture = EffectTextures.Smoke,
         },
@@ -113,7 +116,7 @@ public static class EffectPresets
             RenderMode = ParticleRenderMode.Stretched, SpeedScale = 0.035f, LengthScale = 1.5f, ColorOverLife = SparkGradient, Texture = EffectTextures.Spark,
         })
     {
-        Light = new LightFlashSettings { Color = new Color(1f, 0.6f, 0.25f), Intensity = 1.4f, Range = 25f, Duration = 0.5f, GlowSize = 9f },
+        Light = new LightFlashSettings { Color = new Color(1f, 0.6f, 0.25f), Intensity = 1.4f, Range = 25f, Duration = 0.4f, GlowSize = 6f },
     };
 
     /// <summary>A bullet kicking up dust and grit from sand, dirt or concrete; tint the colours per surface.</summary>
@@ -179,8 +182,8 @@ public static class EffectPresets
     /// <summary>Smoke and fire for a rocket's trail of particles (world space, laid by distance).</summary>
     public static ParticleSystemSettings RocketExhaust() => new()
     {
-        Name = "Exhaust", Duration = 1f, Looping = true, MaxParticles = 200, RateOverDistance = 12f, RateOverTime = 10f, Blend = ParticleBlend.Alpha,
-        Lifetime = FloatRange.Between(0.9f, 1.6f), StartSpeed = FloatRange.Between(0.1f, 0.5f), StartSize = FloatRange.Between(0.25f, 0.4f),
+        Name = "Exhaust", Duration = 1f, Looping = true, MaxParticles = 120, RateOverDistance = 8f, RateOverTime = 6f, Blend = ParticleBlend.Alpha,
+        Lifetime = FloatRange.Between(0.7f, 1.2f), StartSpeed = FloatRange.Between(0.1f, 0.5f), StartSize = FloatRange.Between(0.25f, 0.4f),
         StartRotation = FloatRange.Between(0f, 360f), RotationSpeed = FloatRange.Between(-40f, 40f), Drag = 1f, GravityModifier = -0.03f,
         Shape = ParticleShape.Sphere(0.05f), SizeOverLife = FloatCurve.Linear(0.5f, 2.4f),
         StartColor = new Color(0.85f, 0.83f, 0.8f, 0.6f), ColorOverLife = SmokeGradient, Texture = EffectTextures.Smoke,
