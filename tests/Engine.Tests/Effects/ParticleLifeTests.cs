@@ -51,6 +51,29 @@ public class ParticleLifeTests : EffectsFixture
         Assert.True(system.GetComponent<MeshRenderer>()!.Visible);
     }
 
+    [Theory]
+    // speed along +X (m/s), expected quad length: width × length scale + speed × speed scale
+    [InlineData(0f, 0.2f)]
+    [InlineData(10f, 0.7f)]
+    [InlineData(40f, 2.2f)]
+    public void StretchedParticlesLengthenAlongTheirMotion(float speed, float length)
+    {
+        var system = MakeSystem(new ParticleSystemSettings
+        {
+            Duration = 0.05f, Lifetime = 5f, StartSize = 0.1f, StartSpeed = speed, Bursts = [new(0f, 1)], Shape = ParticleShape.Cone(0f),
+            Orientation = default, RenderMode = ParticleRenderMode.Stretched, LengthScale = 2f, SpeedScale = 0.05f,
+        });
+        system.Transform.Rotation = Mathematics.Quat.Euler(0f, 90f, 0f);   // heading +X
+        system.Play();
+        Steps(1);
+        var p = system.Mesh!.Positions;
+        // The mesh is in the object's space; turned back into the world, tail to head.
+        var along = Vector3.TransformNormal((p[2] + p[3]) * 0.5f - (p[0] + p[1]) * 0.5f, system.Transform.LocalToWorldMatrix);
+        Assert.Equal(length, along.Length(), 3);
+        if (speed > 0f) Assert.True(Vector3.Normalize(along).X > 0.999f, "the head should lead along the motion");
+        Assert.Equal(0.1f, Vector3.Distance(p[0], p[1]), 3);
+    }
+
     [Fact]
     public void GravityAndDragShapeTheFlight()
     {
