@@ -33,7 +33,7 @@ public sealed class FxDecalsScene : ITestScene
 
         var gun = new GameObject("Shooter");
         gun.Transform.Position = new Vector3(-3.6f, 1.4f, -0.8f);
-        var range = gun.AddComponent<FxShootingRange>();
+        gun.AddComponent<FxShootingRange>();
         var labels = new GameObject("Labels").AddComponent<AnimLabels>();
         foreach (var section in FxShootingRange.Sections)
         {
@@ -41,7 +41,6 @@ public sealed class FxDecalsScene : ITestScene
             mark.Transform.Position = new Vector3(section.CenterX, 4.6f, FxShootingRange.WallZ);
             labels.Add(mark.Transform, section.Label, Vector3.Zero);
         }
-        range.Labels = labels;
 
         FxSceneKit.MainCamera(new Vector3(0.8f, 2.2f, -4.2f), new Vector3(0.3f, 1.8f, FxShootingRange.WallZ), 62f);
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;

@@ -27,7 +27,6 @@ public sealed class FxShootingRange : Component
     EffectPool? muzzle, sparks, dust, chips, blood, blast;
     float shotClock, blastClock = 1.2f;
 
-    public AnimLabels? Labels { get; set; }
     public float ShotsPerSecond { get; set; } = 9f;
 
     protected override void Awake()

@@ -79,6 +79,24 @@ public class ParticleEmissionTests : EffectsFixture
         Assert.Equal(30 * 4, system.Mesh!.VertexCount);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(100000, ParticleSystemSettings.MaxParticlesLimit)]
+    public void OutOfRangeCapsAreClampedAndLogged(int asked, int used)
+    {
+        var log = new Diagnostics.MemoryLogSink();
+        Diagnostics.Log.Attach(log);
+        try
+        {
+            var system = MakeSystem(new ParticleSystemSettings { Name = "Odd", MaxParticles = asked, Lifetime = 10f });
+            system.Emit(used + 5);
+            Assert.Equal(used, system.ParticleCount);
+            Assert.True(log.Contains("Particles 'Odd'"));
+        }
+        finally { Diagnostics.Log.Detach(log); }
+    }
+
     [Fact]
     public void BurstCountsAreDrawnBetweenTheirBounds()
     {

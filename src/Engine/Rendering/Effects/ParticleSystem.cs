@@ -154,6 +154,8 @@ public sealed class ParticleSystem : Component
         if (!settingsDirty) return;
         settingsDirty = false;
         int max = Math.Clamp(settings.MaxParticles, 1, ParticleSystemSettings.MaxParticlesLimit);
+        if (max != settings.MaxParticles)
+            Diagnostics.Log.Warning($"Particles '{settings.Name}': {settings.MaxParticles} particles is outside 1..{ParticleSystemSettings.MaxParticlesLimit}; using {max}");
         if (quads == null || quads.Capacity != max)
         {
             quads?.Mesh.Release();
