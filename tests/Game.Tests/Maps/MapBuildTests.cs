@@ -50,6 +50,30 @@ public sealed class MapBuildTests
         Assert.InRange(materials.Count, 3, 7);
     }
 
+    public static TheoryData<SceneType, float, float, float> RaisedFloors => new()
+    {
+        { SceneType.Dust2, -14f, 4.5f, -8f },      // roof over the west stairs
+        { SceneType.Dust2, 12f, 5f, -10f },        // roof over the east stairs
+        { SceneType.Dust, -4f, 1.5f, 30f },        // north terrace
+        { SceneType.Blood, 0f, 3.5f, -14f },       // catwalk over the yard
+        { SceneType.Blood, -24f, 1.2f, -30f },     // loading dock
+        { SceneType.IceWrold, 0f, 1.2f, 3f },      // radar rise
+        { SceneType.IceWrold, -30f, 4f, -6f },     // barracks roof
+        { SceneType.Arena1, 18.6f, 1.5f, 4f },     // side ledge
+        { SceneType.Arena1, -18.6f, 1.5f, -4f },   // its mirror image
+    };
+
+    [Theory]
+    [MemberData(nameof(RaisedFloors))]
+    public void Raised_floors_are_reached_by_their_stairs(SceneType type, float x, float y, float z)
+    {
+        var nav = MapFixtures.Navigation(type);
+        var top = new Vector3(x, y, z);
+        Assert.True(nav.Surface.TryGetFloorHeight(top, 0.3f, out float h) && MathF.Abs(h - y) < 0.3f, $"{type}: no floor at {top}");
+        var path = new NavPath();
+        Assert.Equal(NavPathStatus.Complete, nav.Surface.FindPath(nav.Start, top with { Y = h }, path));
+    }
+
     [Fact]
     public void Every_scene_type_has_its_own_design_and_engine_scene_name()
     {

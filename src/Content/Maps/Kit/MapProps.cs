@@ -110,13 +110,14 @@ public static class MapProps
     }
 
     /// <summary>
-    /// A straight flight of steps rising along the yaw axis (+X before turning) from the foot to
-    /// <paramref name="rise"/>; each step is solid, with a side wall. Steps are 0.3 m high and 0.34 m deep.
+    /// A straight flight of solid steps rising along the yaw axis (+X before turning) from the foot to
+    /// <paramref name="rise"/>. Steps are at most 0.3 m high and 0.5 m deep: deeper than a walkable-grid cell,
+    /// so no cell ever skips a step.
     /// </summary>
     public static void Stairs(this MapKit k, Vector3 foot, float rise, float width, Color step, float yaw = 0f)
     {
         int n = Math.Max(1, (int)MathF.Ceiling(rise / 0.3f));
-        float h = rise / n, d = 0.34f;
+        float h = rise / n, d = 0.5f;
         for (int i = 0; i < n; i++)
         {
             float top = h * (i + 1);
@@ -226,7 +227,7 @@ public static class MapProps
             for (int s = -1; s <= 1; s += 2)
             {
                 var at = p + Rot(new Vector3(0f, 0f, s * 0.7f), yaw);
-                k.Decor(MapMaterial.Metal, at + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.14f, height, 0.14f), steel.Scaled(0.8f));
+                k.Block(MapMaterial.Metal, at + new Vector3(0f, (height - 0.16f) * 0.5f, 0f), new Vector3(0.14f, height - 0.16f, 0.14f), steel.Scaled(0.8f), 0f, 0f);
                 k.Decor(MapMaterial.Metal, at + new Vector3(0f, height + 0.5f, 0f), new Vector3(0.06f, 1f, 0.06f), rail);
             }
         }

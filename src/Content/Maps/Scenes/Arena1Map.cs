@@ -28,7 +28,7 @@ public sealed class Arena1Map : ArenaMap
         k.Crate(new Vector3(9f, 0f, 15.5f), 1.2f, t.CoverDark, -12f);
         // Raised ledge along the outer wall with stairs from the lane.
         k.Block(MapMaterial.Masonry, new Vector3(18.6f, 0.75f, 4f), new Vector3(6.8f, 1.5f, 5f), t.Cover, 0f, 0.05f);
-        k.Stairs(new Vector3(13.5f, 0f, 3f), 1.5f, 2f, t.FloorB, 0f);
+        k.Stairs(new Vector3(12.7f, 0f, 3f), 1.5f, 2f, t.FloorB, 0f);
         k.Wall(new Vector3(15.6f, 1.5f, 6.3f), new Vector3(21.5f, 1.5f, 6.3f), 1f, 0.4f, t.Cover, t.Trim);
         k.Block(MapMaterial.Masonry, new Vector3(18f, 0.5f, 16f), new Vector3(3f, 1f, 1f), t.Cover, 0f, 0.05f);
     }

@@ -80,10 +80,10 @@ public sealed class BloodMap : MapDesign
 
         // Catwalk across the yard between two stair towers.
         k.Block(MapMaterial.Metal, new Vector3(-15f, 1.75f, -14f), new Vector3(3f, 3.5f, 3f), Steel, 0f, 0f);
-        k.Stairs(new Vector3(-19.6f, 0f, -10f), 3.5f, 1.6f, SteelLight, 0f);
+        k.Stairs(new Vector3(-22.5f, 0f, -14f), 3.5f, 1.6f, SteelLight, 0f);
         k.Catwalk(new Vector3(-13.5f, 0f, -14f), new Vector3(13.5f, 0f, -14f), 3.5f, SteelLight, Hazard);
         k.Block(MapMaterial.Metal, new Vector3(15f, 1.75f, -14f), new Vector3(3f, 3.5f, 3f), Steel, 0f, 0f);
-        k.Stairs(new Vector3(19.6f, 0f, -18f), 3.5f, 1.6f, SteelLight, 180f);
+        k.Stairs(new Vector3(22.5f, 0f, -14f), 3.5f, 1.6f, SteelLight, 180f);
 
         // Tanks and pipes along the east side.
         k.Tank(new Vector3(32f, 0f, 4f), 3f, 7f, SteelLight, Containers[0]);
@@ -96,7 +96,7 @@ public sealed class BloodMap : MapDesign
         // Loading dock and the south gate.
         k.Block(MapMaterial.Masonry, new Vector3(-24f, 0.6f, -30f), new Vector3(16f, 1.2f, 6f), Concrete, 0f, 0.04f);
         k.Building(new Vector3(-24f, 1.2f, -35f), new Vector3(16f, 5f, 4f), Brick, ConcreteDark, Steel, 180f, door: false);
-        k.Stairs(new Vector3(-14.9f, 0f, -31f), 1.2f, 2f, Concrete, 180f);
+        k.Stairs(new Vector3(-14f, 0f, -31f), 1.2f, 2f, Concrete, 180f);
         k.CrateStack(new Vector3(-28f, 1.2f, -29f), Wood, 0f);
         k.Truck(new Vector3(14f, 0f, -30f), Containers[1], Steel, 0f);
         k.Container(new Vector3(28f, 0f, -33f), 6f, Containers[4]);

@@ -63,7 +63,7 @@ public sealed class DustMap : MapDesign
 
         // North terrace: a raised platform with a stair, low walls and a lookout.
         k.Block(MapMaterial.Masonry, new Vector3(-4f, 0.75f, 30f), new Vector3(16f, 1.5f, 8f), AdobeWarm, 0f, 0.05f);
-        k.Stairs(new Vector3(5.2f, 0f, 27.5f), 1.5f, 2f, Adobe, 180f);
+        k.Stairs(new Vector3(6.5f, 0f, 27.5f), 1.5f, 2f, Adobe, 180f);
         k.Wall(new Vector3(-12f, 1.5f, 26.2f), new Vector3(-2f, 1.5f, 26.2f), 1.1f, 0.4f, Adobe, Clay);
         k.CrateStack(new Vector3(-6f, 1.5f, 31f), Wood, 0f);
         k.Building(new Vector3(-26f, 0f, 28f), new Vector3(12f, 5f, 10f), Adobe, Clay, Dark);
