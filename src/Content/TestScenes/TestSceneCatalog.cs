@@ -12,6 +12,7 @@ public static class TestSceneCatalog
     [
         new TestScene(),
         new AnimSoldierScene(),
+        new SoldierLineupScene(),
         new AnimArmsScene(),
         new UIButtonsScene(),
         new UITextScene(),
@@ -24,6 +25,7 @@ public static class TestSceneCatalog
         new FxParticlesScene(),
         new FxDecalsScene(),
         new PhysicsDropScene(),
+        new RenderBenchScene(),
         .. IconAtlasScene.All(),
     ];
 
