@@ -123,8 +123,9 @@ public sealed class MapKit
     public void Ground(float halfExtent, float outerExtent, float cell, Func<float, float, float> heightAt, Func<float, float, float, Color> colorAt)
     {
         int cells = (int)MathF.Ceiling(outerExtent * 2f / cell);
-        // The terrain is split into chunk-sized tiles so the far side of the map is culled.
-        int tiles = Math.Max(1, (int)MathF.Ceiling(outerExtent * 2f / ChunkSize));
+        // The terrain is split into tiles of two chunks: the far side of the map is still culled, while the
+        // wide ground costs few draw calls.
+        int tiles = Math.Max(1, (int)MathF.Ceiling(outerExtent * 2f / (ChunkSize * 2f)));
         int per = Math.Max(1, cells / tiles);
         float tile = per * cell;
         float start = -tiles * tile * 0.5f;
