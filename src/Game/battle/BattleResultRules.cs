@@ -155,4 +155,15 @@ public static class BattleResultRules
                 profile.SaveWeaponState(result.unlockWeaponType, state);
         }
     }
+
+    /// <summary>"Next" on the result: marks the choice, and the end of a chapter when the level was its last.</summary>
+    public static void ChooseNext(int playLevel, int chapterLastLevel)
+    {
+        if (playLevel == chapterLastLevel)
+            BattleData.BattleChapterIsNext = true;
+        BattleData.BattleResIsNext = true;
+    }
+
+    /// <summary>"Back" on the result: the player does not go on.</summary>
+    public static void ChooseBack() => BattleData.BattleResIsNext = false;
 }

@@ -289,3 +289,31 @@ public sealed class BattleResultRulesTests : IDisposable
         Assert.False(r.currGetStar3);
     }
 }
+
+public sealed class BattleResultChoiceTests : IDisposable
+{
+    public BattleResultChoiceTests() => BattleData.RestoreInitialState();
+
+    public void Dispose() => BattleData.RestoreInitialState();
+
+    [Theory]
+    [InlineData(10, 10, true)]
+    [InlineData(9, 10, false)]
+    public void Next_marks_the_choice_and_the_end_of_a_chapter_on_its_last_level(int played, int chapterLast, bool chapterEnd)
+    {
+        BattleResultRules.ChooseNext(played, chapterLast);
+
+        Assert.True(BattleData.BattleResIsNext);
+        Assert.Equal(chapterEnd, BattleData.BattleChapterIsNext);
+    }
+
+    [Fact]
+    public void Back_clears_the_next_choice()
+    {
+        BattleData.BattleResIsNext = true;
+
+        BattleResultRules.ChooseBack();
+
+        Assert.False(BattleData.BattleResIsNext);
+    }
+}
