@@ -48,6 +48,17 @@ public sealed class Arena4Map : ArenaMap
         k.Block(MapMaterial.Masonry, new Vector3(5f, 0.55f, 15.5f), new Vector3(3f, 1.1f, 0.8f), t.Cover, 0f, 0.05f);
         k.Block(MapMaterial.Masonry, new Vector3(20f, 0.9f, 1.5f), new Vector3(2f, 1.8f, 1.6f), t.Cover, 0f, 0.05f);
         k.Decor(MapMaterial.Glow, new Vector3(Half - 0.05f, 0.3f, 11f), new Vector3(0.08f, 0.1f, 22f), NeonPink);
+        // Rooftop plant: air-conditioning units with fans, a vent stack, glowing floor seams.
+        foreach (var p in new[] { new Vector3(15.5f, 0f, 17.5f), new Vector3(9.5f, 0f, 5.5f) })
+        {
+            k.Block(MapMaterial.Metal, p + new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 1.2f, 1.2f), t.Cover.Scaled(1.15f), 0f, 0.04f);
+            k.Cylinder(MapMaterial.Metal, p + new Vector3(0f, 1.22f, 0f), 0.45f, 0.04f, Color.Hex("#1a1d22"), 12, solid: false);
+            k.Decor(MapMaterial.Metal, p + new Vector3(0f, 1.25f, 0f), new Vector3(0.8f, 0.03f, 0.08f), t.Cover, 30f);
+        }
+        k.Cylinder(MapMaterial.Metal, new Vector3(20.5f, 1.6f, 18.5f), 0.35f, 3.2f, t.Cover, 10);
+        k.Decor(MapMaterial.Glow, new Vector3(20.5f, 3.25f, 18.5f), new Vector3(0.3f, 0.1f, 0.3f), NeonPink);
+        k.Decor(MapMaterial.Glow, new Vector3(11f, 0.012f, 0f), new Vector3(0.08f, 0.02f, 8f), Neon.Scaled(0.7f));
+        k.Decor(MapMaterial.Glow, new Vector3(6f, 0.012f, 12.5f), new Vector3(6f, 0.02f, 0.08f), NeonPink.Scaled(0.7f));
     }
 
     protected override void Backdrop(MapKit k, ArenaTheme t)
