@@ -13,6 +13,7 @@ public static class TestSceneCatalog
         new TestScene(),
         new AnimSoldierScene(),
         new SoldierLineupScene(),
+        new SoldierLineupScene(),
         new AnimArmsScene(),
         new UIButtonsScene(),
         new UITextScene(),
