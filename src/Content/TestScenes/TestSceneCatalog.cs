@@ -13,7 +13,6 @@ public static class TestSceneCatalog
         new TestScene(),
         new AnimSoldierScene(),
         new SoldierLineupScene(),
-        new SoldierLineupScene(),
         new AnimArmsScene(),
         new UIButtonsScene(),
         new UITextScene(),
