@@ -8,7 +8,7 @@ public sealed class BattleDataLoadoutTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    public enum Equipment { Defaults, M4A1Unlocked, NoMainFirearm }
+    public enum Equipment { Defaults, M4A1Unlocked, NoMainFirearm, TwoMainFirearms }
 
     void Equip(Equipment equipment)
     {
@@ -18,6 +18,9 @@ public sealed class BattleDataLoadoutTests : IDisposable
             case Equipment.M4A1Unlocked:
                 profile.SaveWeaponState(FPSShooterWeaponType.M4A1, new FPSWeaponState(100, false));
                 profile.EquipWeapon(FPSShooterWeaponType.M4A1);
+                break;
+            case Equipment.TwoMainFirearms:
+                profile.SaveWeaponState(FPSShooterWeaponType.M249, new FPSWeaponState(30, true));
                 break;
             case Equipment.NoMainFirearm:
                 profile.SaveWeaponState(FPSShooterWeaponType.AK47, new FPSWeaponState(0, false));
@@ -29,6 +32,7 @@ public sealed class BattleDataLoadoutTests : IDisposable
     [Theory]
     [InlineData(LevelType.Kill, Equipment.Defaults, "AK47,USP,Scout,RPG", "AK47", FPSMeleeWeaponType.None)]
     [InlineData(LevelType.Kill, Equipment.M4A1Unlocked, "USP,Scout,RPG,M4A1", "M4A1", FPSMeleeWeaponType.None)]
+    [InlineData(LevelType.Kill, Equipment.TwoMainFirearms, "AK47,USP,Scout,RPG,M249", "AK47", FPSMeleeWeaponType.None)]
     [InlineData(LevelType.Survival, Equipment.NoMainFirearm, "USP,Scout,RPG", "AK47", FPSMeleeWeaponType.None)]
     [InlineData(LevelType.Guide, Equipment.Defaults, "AK47,USP,Scout,RPG", "Dagger", FPSMeleeWeaponType.Dagger)]
     [InlineData(LevelType.Grenade, Equipment.Defaults, "", "M67", FPSMeleeWeaponType.None)]

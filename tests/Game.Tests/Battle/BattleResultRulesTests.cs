@@ -153,6 +153,21 @@ public sealed class BattleResultRulesTests : IDisposable
     }
 
     [Fact]
+    public void The_advance_unlocks_the_props_of_the_new_level()
+    {
+        // Boots unlock at level 5.
+        world.Profile.SaveLevel(4);
+        Assert.True(world.Profile.GetPropState(FPSPropType.Boots).isLock);
+
+        Settle(Input(100, level: 4));
+
+        // Read from the store itself: loading a profile re-checks unlocks on its own.
+        Assert.True(world.World.Store.TryLoad(LocalData.Keys.PropState, out Dictionary<FPSPropType, FPSPropState> saved));
+        Assert.False(saved[FPSPropType.Boots].isLock);
+        Assert.True(saved[FPSPropType.RPGBullet].isLock);
+    }
+
+    [Fact]
     public void A_lost_level_pays_kill_gold_only_and_saves_no_stars_or_level()
     {
         world.Profile.SaveLevel(3);
