@@ -97,8 +97,8 @@ public sealed class SoldierLineupScene : ITestScene
                 camera.FieldOfView = 12f;
                 break;
             case "targets":
-                cam.Transform.Position = new Vector3(2.2f, 1.4f, 0.6f);
-                cam.Transform.LookAt(new Vector3(3.8f, 0.9f, 4.5f));
+                cam.Transform.Position = new Vector3(2.6f, 1.6f, 1.2f);
+                cam.Transform.LookAt(new Vector3(4.4f, 0.6f, 7f));
                 break;
             default:
                 cam.Transform.Position = CameraAt;
