@@ -26,6 +26,10 @@ public static class TestSceneCatalog
         new FxDecalsScene(),
         new PhysicsDropScene(),
         new RenderBenchScene(),
+        new WeaponRackScene(),
+        new WeaponViewScene(),
+        new NavAgentsScene(),
+        new AudioRoomScene(),
         .. IconAtlasScene.All(),
     ];
 

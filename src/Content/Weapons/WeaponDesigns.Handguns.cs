@@ -77,7 +77,8 @@ public static partial class WeaponDesigns
     {
         var kit = new WeaponModelKit("BerettaElite");
         SlimPistol(kit.Root, WeaponPart.Muzzle);
-        kit.Offset = new Vector3(-0.09f, 0f, 0f);
+        // Beside, a little higher and ahead, as the pair is shown in the armory.
+        kit.Offset = new Vector3(-0.05f, 0.035f, 0.06f);
         var left = kit.Root.Part(WeaponPart.PistolLeft, Vector3.Zero);
         SlimPistol(left, WeaponPart.MuzzleLeft);
         kit.Offset = Vector3.Zero;

@@ -16,7 +16,7 @@ public static class WeaponMaterials
         all[(int)WeaponSurface.Polymer] = new Material("WeaponPolymer") { Color = Color.Hex("#2b2d31") };
         all[(int)WeaponSurface.Wood] = new Material("WeaponWood") { Color = Color.Hex("#9a6234") };
         // A touch of emission keeps gold bright in shade, where flat lighting would turn it brown.
-        all[(int)WeaponSurface.Gold] = new Material("WeaponGold") { Color = Color.Hex("#e8b64a"), Emission = 0.18f };
+        all[(int)WeaponSurface.Gold] = new Material("WeaponGold") { Color = Color.Hex("#d9a23c"), Emission = 0.08f };
         all[(int)WeaponSurface.Accent] = new Material("WeaponAccent") { Color = Color.White };
         return all;
     }
