@@ -48,6 +48,7 @@ public static class SoldierBuilder
         body.Materials = materials;
         body.Ragdoll = root.AddComponent<SoldierRagdoll>();
         AddHitBoxes(body, rig);
+        if (design.Unarmed) root.AddComponent<UnarmedPose>().Bind(rig, body.Ragdoll);
         return root;
     }
 

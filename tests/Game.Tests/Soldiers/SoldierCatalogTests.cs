@@ -100,6 +100,13 @@ public class SoldierCatalogTests : SoldierFixture
         Assert.True(body.Design.Unarmed);
         Assert.True(body.Gear.HasFlag(SoldierGear.HiVisVest));
         foreach (var d in SoldierDesigns.CounterTerrorists) Assert.False(d.Gear.HasFlag(SoldierGear.HiVisVest));
+
+        // Without a rifle to hold, the arms hang at the sides below the armed soldiers' hands.
+        var armed = SoldierBuilder.Build(SoldierDesigns.GSG9, 1).GetComponent<SoldierBody>()!;
+        Frames(10);
+        float Hand(SoldierBody b) => b.Rig.Bone(HumanoidRig.HandLeft).Position.Y;
+        Assert.True(Hand(body) < Hand(armed) - 0.1f, $"escort hand at {Hand(body):0.00} m, armed at {Hand(armed):0.00} m");
+        Assert.True(Hand(body) < 0.95f);
     }
 
     [Fact]
