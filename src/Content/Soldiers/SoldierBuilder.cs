@@ -25,6 +25,10 @@ public static class SoldierBuilder
 
     public static GameObject Build(SoldierDesign design, int seed, Transform? parent = null)
     {
+        // Hit boxes of one body overlap one another, and a squad's overlap their neighbours'; left on, every
+        // physics step tests and reports all those pairs for nothing (about 1.5 ms a step for twenty soldiers).
+        if (!Physics.GetIgnoreLayerCollision(SoldierBody.HitBoxLayer, SoldierBody.HitBoxLayer))
+            Physics.IgnoreLayerCollision(SoldierBody.HitBoxLayer, SoldierBody.HitBoxLayer);
         var rng = new RandomSource(seed);
         int variant = rng.Range(0, SoldierMaterials.VariantCount);
         var gear = design.Gear;

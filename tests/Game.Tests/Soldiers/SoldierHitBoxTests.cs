@@ -27,6 +27,7 @@ public class SoldierHitBoxTests : SoldierFixture
             Assert.True(box.Collider.AttachedRigidbody is { IsKinematic: true });
         }
         var head = body.HitBox(HitBoxPart.Head);
+        Assert.True(Physics.GetIgnoreLayerCollision(SoldierBody.HitBoxLayer, SoldierBody.HitBoxLayer), "hit boxes should not test each other");
         Assert.Equal(HitReaction.Head, head.ReactionId);
         Assert.Equal(4f, head.DamageFactor);
     }
