@@ -68,14 +68,15 @@ public static partial class WeaponDesigns
     public static WeaponModelDesign Gatling()
     {
         var kit = new WeaponModelKit("Gatlin");
-        var k = new IconSpace(62f, 56f, 0.0055f);
+        // The grip point is the rear spade handle, so in first person the housing sits low and ahead, not across the eye.
+        var k = new IconSpace(31f, 33f, 0.0045f);
         var b = kit.Root;
         const float Axis = 31f;
-        b.Barrel(Gunmetal, k, 38, 98, Axis, 19.5f, 12);
-        for (int i = 0; i < 4; i++) b.Barrel(Gunmetal, k, 50 + i * 8, 51.5f + i * 8, Axis, 20.3f, 12, WeaponShapes.Dark);
-        b.Barrel(Gunmetal, k, 88, 101, Axis, 16.5f, 12, WeaponShapes.Dark);
+        b.Barrel(Gunmetal, k, 38, 98, Axis, 16f, 12);
+        for (int i = 0; i < 4; i++) b.Barrel(Gunmetal, k, 50 + i * 8, 51.5f + i * 8, Axis, 16.8f, 12, WeaponShapes.Dark);
+        b.Barrel(Gunmetal, k, 88, 101, Axis, 14f, 12, WeaponShapes.Dark);
         b.Barrel(Gunmetal, k, 30, 38, Axis, 12f, 10, WeaponShapes.Dark);
-        b.Rect(Gunmetal, k, 50, 8, 3.5f, 6, 0.012f).Rect(Gunmetal, k, 52, 1, 32, 3.5f, 0.016f).Rect(Gunmetal, k, 82, 8, 3.5f, 6, 0.012f);
+        b.Rect(Gunmetal, k, 50, 10, 3.5f, 6, 0.012f).Rect(Gunmetal, k, 52, 7, 32, 3.5f, 0.016f).Rect(Gunmetal, k, 82, 10, 3.5f, 6, 0.012f);
         b.Poly(Polymer, k, 0.03f, null, 22, 22, 42, 22, 42, 31, 32, 31, 25, 45, 14, 45, 20, 31);
         b.Poly(Polymer, k, 0.032f, null, 56, 48, 71, 48, 67, 66, 54, 66);
         b.Rect(Gunmetal, k, 54, 44, 20, 6, 0.03f, WeaponShapes.Dark);

@@ -29,7 +29,8 @@ public static partial class WeaponDesigns
     public static WeaponModelDesign Grenade()
     {
         var kit = new WeaponModelKit("M67");
-        var centre = new Vector3(0f, -0.01f, 0.05f);
+        // Clear of the palm, pressed into the curled fingers.
+        var centre = new Vector3(0f, 0f, 0.07f);
         var b = kit.Root;
         b.Ball(Accent, centre, 0.032f, new Vector3(1f, 1.08f, 1f), Color.Hex("#56613a"));
         b.Post(Accent, centre + new Vector3(0f, 0f, 0f), 0.002f, 0.0325f, 12, Color.Hex("#3f4729"));

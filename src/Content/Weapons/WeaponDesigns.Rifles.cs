@@ -12,7 +12,7 @@ public static partial class WeaponDesigns
         var k = new IconSpace(65f, 44f, 0.0045f);
         var b = kit.Root;
         b.Poly(Wood, k, 0.04f, null, 6, 26, 52, 19.5f, 57, 19.5f, 57, 34, 14, 48, 6, 48);
-        b.Rect(Polymer, k, 2, 25.5f, 5.5f, 23, 0.042f);
+        b.Rect(Gunmetal, k, 2, 25.5f, 5.5f, 23, 0.042f, WeaponShapes.Dark);
         b.Poly(Wood, k, 0.03f, WeaponShapes.Shade, 62, 33, 76, 33, 72, 40, 66, 60, 54, 58, 60, 40);
         b.Guard(Gunmetal, k, 77, 90, 34, 44.5f, 0.02f);
         b.Poly(Gunmetal, k, 0.046f, null, 54, 19, 112, 19, 115, 22, 115, 33, 54, 34.5f);
