@@ -6,18 +6,21 @@ using Corvane.Engine.Rendering;
 
 namespace Corvane.Game.Tests.Soldiers;
 
-/// <summary>An empty running engine; hook exceptions are rethrown so faults surface.</summary>
+/// <summary>An empty running engine with the default physics settings; hook exceptions are rethrown so faults surface.</summary>
 public abstract class SoldierFixture : IDisposable
 {
     protected SoldierFixture()
     {
         EngineLoop.Reset();
+        Physics.ResetSettings();
         EngineLoop.ExceptionHandler = (e, where) => throw new InvalidOperationException(where, e);
     }
 
     public void Dispose()
     {
         EngineLoop.Reset();
+        // Building a body edits the layer matrix; leave it as the next test class expects.
+        Physics.ResetSettings();
         GC.SuppressFinalize(this);
     }
 
