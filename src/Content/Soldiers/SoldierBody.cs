@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Animation.Rigs;
 using Corvane.Engine.Core;
 using Corvane.Engine.Physics;
@@ -43,6 +44,23 @@ public sealed class SoldierBody : Component
     {
         GameObject.Tag = tag;
         foreach (var box in hitBoxes) box.GameObject.Tag = tag;
+    }
+
+    /// <summary>The death: tagged "DeadAI", the body falls as a ragdoll carrying <paramref name="velocity"/> and pushed along <paramref name="push"/>.</summary>
+    public void Die(Vector3 velocity, Vector3 push = default)
+    {
+        SetTag(corvane.HitTags.DeadAI);
+        Ragdoll.Activate(velocity, push);
+    }
+
+    /// <summary>Ready for a new life (a body taken back from the pool): standing under animation, in the team's tag.</summary>
+    public void ResetForSpawn()
+    {
+        if (Ragdoll.IsRagdolled) Ragdoll.Restore();
+        SetTag(TeamTag(Team));
+        SetHitBoxesEnabled(true);
+        Rig.Animator.Play(SoldierController.Locomotion, SoldierController.BaseLayer, 0f);
+        Rig.Animator.Play(SoldierController.UpperEmpty, SoldierController.UpperBodyLayer, 0f);
     }
 
     /// <summary>Switches every hit box's collider on or off (a pooled body put away).</summary>

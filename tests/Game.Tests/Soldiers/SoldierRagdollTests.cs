@@ -52,6 +52,25 @@ public class SoldierRagdollTests : SoldierFixture
     }
 
     [Fact]
+    public void ABodyThatDiedAndIsResetForSpawnStandsInItsTeamsTagAgain()
+    {
+        Ground();
+        var root = SoldierBuilder.Build(SoldierDesigns.Arctic, 4);
+        var body = root.GetComponent<SoldierBody>()!;
+        Frames(2);
+        body.Die(new Vector3(1f, 0f, 0f));
+        Frames(30);
+        Assert.Equal(HitTags.DeadAI, root.Tag);
+        Assert.True(body.Ragdoll.IsRagdolled);
+        body.ResetForSpawn();
+        Assert.False(body.Ragdoll.IsRagdolled);
+        Assert.Equal(HitTags.Enemy, root.Tag);
+        Assert.All(body.HitBoxes, h => Assert.Equal(HitTags.Enemy, h.GameObject.Tag));
+        Frames(3);
+        Assert.True(body.Rig.Bones[0].Position.Y > 0.85f);
+    }
+
+    [Fact]
     public void ASecondActivationWhileDownChangesNothing()
     {
         var body = SoldierBuilder.Build(SoldierDesigns.Leet, 2).GetComponent<SoldierBody>()!;
