@@ -13,7 +13,7 @@ namespace Corvane.Content.TestScenes;
 /// Every soldier body side by side with its name, the escorted VIP and the player's death body (which falls as a
 /// ragdoll), a terrorist and a counter-terrorist at 5 m and at 40 m from the camera to judge the team colours at
 /// range, and both practice targets, which drop and rise every few seconds. CORVANE_SOLDIER_VIEW=close frames
-/// the lineup alone; =far looks at the 40 m pair through a long lens; =targets frames the targets.
+/// the lineup alone; =back shows the terrorists from behind (packs, radios); =far looks at the 40 m pair through a long lens; =targets frames the targets.
 /// </summary>
 public sealed class SoldierLineupScene : ITestScene
 {
@@ -90,6 +90,10 @@ public sealed class SoldierLineupScene : ITestScene
             case "close":
                 cam.Transform.Position = new Vector3(0f, 1.5f, LineupZ - 6.8f);
                 cam.Transform.LookAt(new Vector3(0f, 1f, LineupZ));
+                break;
+            case "back":
+                cam.Transform.Position = new Vector3(-2.5f, 1.7f, LineupZ + 4.5f);
+                cam.Transform.LookAt(new Vector3(-2.5f, 1.1f, LineupZ));
                 break;
             case "far":
                 cam.Transform.Position = CameraAt;
