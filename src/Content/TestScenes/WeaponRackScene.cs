@@ -25,6 +25,8 @@ public sealed class WeaponRackScene : ITestScene
     const float RowGap = 0.5f;
     const float TopRow = 2.95f;
     const float Gap = 0.18f;
+    // Small pieces get a wider slot so their names do not run into each other.
+    const float MinSlot = 0.42f;
 
     public string Name => SceneName;
     public string Description => "Every world weapon model on a labelled rack.";
@@ -72,19 +74,20 @@ public sealed class WeaponRackScene : ITestScene
                 var model = entry.World.Instantiate(null, Vector3.Zero, sideOn);
                 var box = BoundsOf(model, bounds);
                 placed.Add((model, box, entry.Label));
-                total += box.Size.X;
+                total += MathF.Max(box.Size.X, MinSlot);
             }
             total += Gap * (placed.Count - 1);
             float x = -total * 0.5f;
             foreach (var (model, box, label) in placed)
             {
                 var centre = box.Center;
-                var at = new Vector3(x + box.Size.X * 0.5f, y, 0.15f);
+                float slot = MathF.Max(box.Size.X, MinSlot);
+                var at = new Vector3(x + slot * 0.5f, y, 0.15f);
                 model.Transform.Position = at - new Vector3(centre.X, centre.Y, 0f);
                 var tag = new GameObject($"Label {label}");
                 tag.Transform.Position = new Vector3(at.X, y - box.Size.Y * 0.5f - 0.04f, 0.15f);
                 labels.Add(tag.Transform, label, Vector3.Zero);
-                x += box.Size.X + Gap;
+                x += slot + Gap;
             }
         }
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;

@@ -31,6 +31,9 @@ public sealed class WeaponViewCycler : Component, IOverlayDrawer
     public ArmsRig? Rig { get; set; }
     public int Layer { get; set; }
     public int StartIndex { get; set; }
+
+    /// <summary>Stays on the first model instead of taking turns.</summary>
+    public bool Hold { get => manual; set => manual = value; }
     public float StartTime { get; set; }
 
     public int OverlayOrder => 60;

@@ -10,8 +10,8 @@ namespace Corvane.Content.TestScenes;
 
 /// <summary>
 /// Each first-person weapon model on the arms, seen through an overlay weapon camera over a plain yard. The
-/// models take turns every two seconds; Left and Right step by hand (and stop the turns). CORVANE_WEAPON picks
-/// the first one by key ("awp") or by index, CORVANE_WEAPON_TIME starts that many seconds into its clips.
+/// models take turns every two seconds; Left and Right step by hand (and stop the turns). CORVANE_WEAPON shows
+/// one by key ("awp") or by index and stays on it, CORVANE_WEAPON_TIME starts that many seconds into its clips.
 /// </summary>
 public sealed class WeaponViewScene : ITestScene
 {
@@ -69,6 +69,7 @@ public sealed class WeaponViewScene : ITestScene
         for (int i = 0; i < all.Count; i++)
             if (string.Equals(all[i].Key, pick, StringComparison.OrdinalIgnoreCase)) cycler.StartIndex = i;
         if (int.TryParse(pick, out int index)) cycler.StartIndex = Math.Clamp(index, 0, all.Count - 1);
+        cycler.Hold = !string.IsNullOrEmpty(pick);
         if (float.TryParse(Environment.GetEnvironmentVariable("CORVANE_WEAPON_TIME"), System.Globalization.CultureInfo.InvariantCulture, out float at)) cycler.StartTime = at;
 
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
