@@ -7,7 +7,10 @@ using Corvane.Engine.Scenes;
 
 namespace Corvane.Content.TestScenes;
 
-/// <summary>Every world weapon model side on, muzzle to the right, on a wall rack with its name under it.</summary>
+/// <summary>
+/// Every world weapon model side on, muzzle to the right, on a wall rack with its name under it.
+/// CORVANE_RACK_TURN (degrees) turns each model towards the camera to check it in depth.
+/// </summary>
 public sealed class WeaponRackScene : ITestScene
 {
     public const string SceneName = "WeaponRack";
@@ -61,7 +64,8 @@ public sealed class WeaponRackScene : ITestScene
         var labels = new GameObject("Labels").AddComponent<AnimLabels>();
         var byKey = new Dictionary<string, WeaponModelEntry>(StringComparer.Ordinal);
         foreach (var e in WeaponModelCatalog.All) byKey[e.Key] = e;
-        var sideOn = Quat.Euler(0f, 90f, 0f);
+        float.TryParse(Environment.GetEnvironmentVariable("CORVANE_RACK_TURN"), System.Globalization.CultureInfo.InvariantCulture, out float turn);
+        var sideOn = Quat.Euler(0f, 90f + turn, 0f);
         var bounds = new List<MeshRenderer>();
         for (int r = 0; r < Rows.Length; r++)
         {
