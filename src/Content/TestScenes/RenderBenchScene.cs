@@ -23,7 +23,7 @@ public sealed class RenderBenchScene : ITestScene
     public const int SmokeColumns = 8;
 
     /// <summary>Props beyond this distance from the camera are not drawn (the fog has nearly swallowed them).</summary>
-    public const float PropDrawDistance = 75f;
+    public const float PropDrawDistance = 55f;
 
     public string Name => SceneName;
     public string Description => "Budget scene: 20 animated soldiers, 1,000 instanced props, 30 live effects, fixed camera flight, FPS and draw calls.";
@@ -38,8 +38,8 @@ public sealed class RenderBenchScene : ITestScene
         RenderSettings.AmbientGround = new Color(0.30f, 0.24f, 0.18f);
         RenderSettings.Fog = FogMode.Linear;
         RenderSettings.FogColor = Color.Hex("#e8cfa8");
-        RenderSettings.FogStart = 30f;
-        RenderSettings.FogEnd = 90f;
+        RenderSettings.FogStart = 22f;
+        RenderSettings.FogEnd = 62f;
         var sun = new GameObject("Sun");
         sun.Transform.Rotation = Quat.Euler(45f, -35f, 0f);
         var light = sun.AddComponent<Light>();
@@ -54,22 +54,23 @@ public sealed class RenderBenchScene : ITestScene
         Spawn("Ground", ground.ToMesh("Ground"), new Material("Sand"), Vector3.Zero, Quaternion.Identity, 1f);
 
         var meter = new GameObject("Meter").AddComponent<RenderBenchMeter>();
-        // CORVANE_RENDERBENCH_SKIP=props,soldiers,effects leaves parts out, to see what each one costs.
+        // CORVANE_RENDERBENCH_SKIP=props,soldiers,effects leaves parts out, to see what each one costs;
+        // CORVANE_RENDERBENCH_PROPS=merged bakes each cluster into one mesh instead, to compare with instancing.
         string skip = Environment.GetEnvironmentVariable("CORVANE_RENDERBENCH_SKIP") ?? "";
-        if (!skip.Contains("props", StringComparison.Ordinal)) AddProps(rng);
+        if (!skip.Contains("props", StringComparison.Ordinal)) AddProps(rng, Environment.GetEnvironmentVariable("CORVANE_RENDERBENCH_PROPS") == "merged");
         if (!skip.Contains("soldiers", StringComparison.Ordinal)) AddSoldiers(meter);
         if (!skip.Contains("effects", StringComparison.Ordinal)) AddEffects(rng, meter);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
-        camera.FarClip = 160f;
+        camera.FarClip = 120f;
         cam.AddComponent<RenderBenchCamera>();
 
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
     }
 
-    static void AddProps(RandomSource rng)
+    static void AddProps(RandomSource rng, bool merge)
     {
         var crate = Meshes.BevelBox(new Vector3(1.1f, 1.1f, 1.1f), 0.06f, TestScene.Wood);
         var barrelBuilder = new MeshBuilder();
@@ -96,21 +97,33 @@ public sealed class RenderBenchScene : ITestScene
 
         // Clusters round the square, as a town's yards and alleys would gather them; the square itself stays open.
         int placed = 0;
+        var merged = merge ? new MeshBuilder() : null;
+        var mergedMaterial = new Material("Props");
         while (placed < Props)
         {
             float a = rng.Range(0f, MathF.Tau), d = rng.Range(16f, 70f);
             var centre = new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d);
             int inCluster = Math.Min(rng.Range(15, 35), Props - placed);
+            merged?.Clear();
             for (int i = 0; i < inCluster; i++)
             {
                 int kind = placed % 4;
                 var p = centre + rng.InsideUnitCircle() * 6f;
                 float scale = kind == 3 ? rng.Range(0.6f, 1.6f) : 1f;
-                var go = Spawn(names[kind], meshes[kind], materials[kind], new Vector3(p.X, lift[kind], p.Y), Quat.Euler(0f, rng.Range(0f, 360f), 0f), scale);
-                var r = go.GetComponent<MeshRenderer>()!;
-                r.MaxDrawDistance = PropDrawDistance;
+                var position = new Vector3(p.X, lift[kind], p.Y);
+                var rotation = Quat.Euler(0f, rng.Range(0f, 360f), 0f);
                 placed++;
+                if (merged != null)
+                {
+                    merged.Append(meshes[kind], Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position));
+                    continue;
+                }
+                var go = Spawn(names[kind], meshes[kind], materials[kind], position, rotation, scale);
+                go.GetComponent<MeshRenderer>()!.MaxDrawDistance = PropDrawDistance;
             }
+            if (merged != null)
+                Spawn("Prop cluster", merged.ToMesh("Prop cluster"), mergedMaterial, Vector3.Zero, Quaternion.Identity, 1f)
+                    .GetComponent<MeshRenderer>()!.MaxDrawDistance = PropDrawDistance;
         }
     }
 
