@@ -23,6 +23,4 @@ public static class WeaponPart
     public const string Spoon = "Spoon";
     /// <summary>The dual pistols' left gun, which the first-person mount moves into the left hand.</summary>
     public const string PistolLeft = "PistolLeft";
-    /// <summary>Where the left hand holds a long gun; the arms' support grip.</summary>
-    public const string SupportHand = "SupportHand";
 }

@@ -195,6 +195,23 @@ public sealed class WeaponModelTests : IDisposable
         if (left != null) Assert.True(left.Find(WeaponPart.MuzzleLeft)!.LocalPosition.Z > 0.1f);
     }
 
+    [Theory]
+    [MemberData(nameof(FirearmKeys))]
+    public void Cases_fly_out_sideways_or_down_from_the_receiver(string key)
+    {
+        var model = Entry(key).FirstPerson.Instantiate();
+        var port = model.Transform.FindDeep(WeaponPart.ShellEject);
+        if (port == null)
+        {
+            Assert.Contains(key, new[] { "rpg" });
+            return;
+        }
+        var muzzle = model.Transform.Find(WeaponPart.Muzzle)!;
+        Assert.InRange(Vector3.Dot(port.Forward, Vector3.UnitZ), -0.01f, 0.01f);
+        Assert.True(port.Forward.Y <= 0.01f, $"{key}: cases thrown upwards");
+        Assert.True(port.Position.Z < muzzle.Position.Z, $"{key}: port ahead of the muzzle");
+    }
+
     static bool IsUnder(Transform t, string name)
     {
         for (var p = t; p != null; p = p.Parent)
