@@ -28,6 +28,7 @@ public static class TestSceneCatalog
         new RenderBenchScene(),
         new WeaponRackScene(),
         new WeaponViewScene(),
+        new WeaponSoldiersScene(),
         new NavAgentsScene(),
         new AudioRoomScene(),
         .. IconAtlasScene.All(),
