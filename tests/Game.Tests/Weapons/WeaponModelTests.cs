@@ -74,6 +74,10 @@ public sealed class WeaponModelTests : IDisposable
             var model = template.Instantiate();
             var renderers = Renderers(model);
             Assert.InRange(renderers.Count, 1, 4);
+            int triangles = 0;
+            foreach (var r in renderers) triangles += r.Mesh?.TriangleCount ?? 0;
+            // Low-poly: a handful of these in view must stay cheap on a software rasteriser.
+            Assert.InRange(triangles, 100, 2500);
             Assert.Equal(entry.Design.RendererCount, renderers.Count);
             foreach (var r in renderers)
             {
