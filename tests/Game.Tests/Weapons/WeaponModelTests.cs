@@ -277,6 +277,22 @@ public sealed class WeaponModelTests : IDisposable
         Assert.Equal(scope.Position.Y, eye.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData("gatlin", WeaponPart.Barrels)]
+    [InlineData("rpg", WeaponPart.Rocket)]
+    public void Spinning_barrels_and_the_rocket_sit_on_the_bore(string key, string part)
+    {
+        var model = Entry(key).FirstPerson.Instantiate();
+        var piece = model.Transform.Find(part)!;
+        var muzzle = model.Transform.Find(WeaponPart.Muzzle)!;
+        Assert.Equal(muzzle.Position.X, piece.Position.X, 3);
+        Assert.Equal(muzzle.Position.Y, piece.Position.Y, 3);
+        // Centred on its own axis: turning it about Z neither wobbles nor shifts it off the bore.
+        var mesh = piece.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.InRange(mesh.Bounds.Center.X, -0.002f, 0.002f);
+        Assert.InRange(mesh.Bounds.Center.Y, -0.002f, 0.002f);
+    }
+
     [Fact]
     public void Only_the_sniper_rifles_are_scoped()
     {
