@@ -88,7 +88,7 @@ public static class WeaponModelCatalog
     {
         if (TryResolve(id, out var template)) return template;
         Log.Warning($"Weapon models: no model has the id '{id}'; showing the placeholder gun.");
-        return Placeholder.World;
+        return id != null && id.StartsWith(FirstPersonPrefix, StringComparison.Ordinal) ? Placeholder.FirstPerson : Placeholder.World;
     }
 
     /// <summary>The stand-in for ids no model answers: a grey block of a gun with a muzzle.</summary>

@@ -157,7 +157,8 @@ public sealed class WeaponModelTests : IDisposable
         {
             Assert.False(WeaponModelCatalog.TryResolve(id, out _));
             var template = WeaponModelCatalog.Resolve(id);
-            Assert.Same(WeaponModelCatalog.Placeholder.World, template);
+            var expected = id == "fp_laser" ? WeaponModelCatalog.Placeholder.FirstPerson : WeaponModelCatalog.Placeholder.World;
+            Assert.Same(expected, template);
             Assert.NotNull(template.Instantiate().Transform.Find(WeaponPart.Muzzle));
             Assert.True(sink.Contains("no model has the id"));
         }
