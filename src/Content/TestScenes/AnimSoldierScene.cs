@@ -48,7 +48,7 @@ public sealed class AnimSoldierScene : ITestScene
         var looks = new[] { AnimProps.Terrorist().CreateMaterials(), AnimProps.CounterTerrorist().CreateMaterials() };
         var rifle = AnimProps.Rifle();
         var rifleMaterial = new Material("Rifle");
-        var labels = new GameObject("Labels").AddComponent<AnimLabels>();
+        var labels = new GameObject("Labels").AddComponent<SceneLabels>();
 
         var moving = new Dictionary<AnimationClip, Vector3>
         {

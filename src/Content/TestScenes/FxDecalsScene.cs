@@ -34,7 +34,7 @@ public sealed class FxDecalsScene : ITestScene
         var gun = new GameObject("Shooter");
         gun.Transform.Position = new Vector3(-3.6f, 1.4f, -0.8f);
         gun.AddComponent<FxShootingRange>();
-        var labels = new GameObject("Labels").AddComponent<AnimLabels>();
+        var labels = new GameObject("Labels").AddComponent<SceneLabels>();
         foreach (var section in FxShootingRange.Sections)
         {
             var mark = new GameObject(section.Label);

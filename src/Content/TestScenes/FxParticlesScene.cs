@@ -25,7 +25,7 @@ public sealed class FxParticlesScene : ITestScene
         FxSceneKit.Ground();
         new GameObject("Light flashes").AddComponent<LightFlashes>();
         var flash = new GameObject("Screen flash").AddComponent<ScreenFlash>();
-        var labels = new GameObject("Labels").AddComponent<AnimLabels>();
+        var labels = new GameObject("Labels").AddComponent<SceneLabels>();
 
         // Backdrop: a long concrete wall with steel panels, so smoke and sparks have something to stand against.
         var wall = new MeshBuilder();

@@ -44,7 +44,7 @@ public sealed class SoldierLineupScene : ITestScene
         light.Intensity = 0.95f;
 
         AddGround();
-        var labels = new GameObject("Labels").AddComponent<SoldierLabels>();
+        var labels = new GameObject("Labels").AddComponent(new SceneLabels { FontSize = 14f });
         var rifle = AnimProps.Rifle();
         var rifleMaterial = new Material("Rifle");
 

@@ -61,7 +61,7 @@ public sealed class WeaponRackScene : ITestScene
         camera.BackgroundColor = Color.Hex("#1d2229");
         cam.Transform.Position = new Vector3(0f, 2.02f, -3.55f);
 
-        var labels = new GameObject("Labels").AddComponent<AnimLabels>();
+        var labels = new GameObject("Labels").AddComponent<SceneLabels>();
         var byKey = new Dictionary<string, WeaponModelEntry>(StringComparer.Ordinal);
         foreach (var e in WeaponModelCatalog.All) byKey[e.Key] = e;
         float.TryParse(Environment.GetEnvironmentVariable("CORVANE_RACK_TURN"), System.Globalization.CultureInfo.InvariantCulture, out float turn);

@@ -41,7 +41,7 @@ public sealed class WeaponSoldiersScene : ITestScene
         cam.Transform.Position = new Vector3(0f, 1.55f, -5.2f);
         cam.Transform.Rotation = Quat.Euler(6f, 0f, 0f);
 
-        var labels = new GameObject("Labels").AddComponent<AnimLabels>();
+        var labels = new GameObject("Labels").AddComponent<SceneLabels>();
         var looks = new[] { AnimProps.Terrorist().CreateMaterials(), AnimProps.CounterTerrorist().CreateMaterials() };
         for (int i = 0; i < Guns.Length; i++)
         {
