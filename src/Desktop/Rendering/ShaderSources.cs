@@ -3,6 +3,25 @@ namespace Corvane.Desktop.Rendering;
 /// <summary>GLSL 330 sources: the lit world shader and the sky gradient. Lighting happens in world space.</summary>
 internal static class ShaderSources
 {
+    // Lighting runs per vertex: the world is flat-shaded low-poly, so a face's light is the same at its
+    // corners, and software GL pays for every instruction in the fragment stage. Both sides are lit so
+    // double-sided surfaces still show their back faces correctly; fog stays per fragment.
+    const string VertexLighting = """
+        uniform vec3 sunDirection;   // where the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        vec3 lightFor(vec3 n)
+        {
+            float d = dot(n, -sunDirection);
+            // Soft wrap keeps the shadowed sides readable in a flat-shaded world.
+            float direct = max(d, 0.0) * 0.85 + 0.15 * max(d * 0.5 + 0.5, 0.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            return ambient + sunColor * direct;
+        }
+
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -15,13 +34,18 @@ internal static class ShaderSources
         uniform vec4 uvTransform;
         out vec3 fragWorldPos;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLightFront;
+        out vec3 fragLightBack;
         out vec4 fragColor;
+
+        """ + VertexLighting + """
         void main()
         {
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragLightFront = lightFor(n);
+            fragLightBack = lightFor(-n);
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -39,15 +63,20 @@ internal static class ShaderSources
         uniform vec4 uvTransform;
         out vec3 fragWorldPos;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLightFront;
+        out vec3 fragLightBack;
         out vec4 fragColor;
+
+        """ + VertexLighting + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorldPos = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Props are scaled evenly or nearly so; the upper 3x3 serves for their normals.
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            fragLightFront = lightFor(n);
+            fragLightBack = lightFor(-n);
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
@@ -57,14 +86,11 @@ internal static class ShaderSources
         #version 330
         in vec3 fragWorldPos;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLightFront;
+        in vec3 fragLightBack;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;   // where the light travels
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
         uniform vec4 fogParams;      // start, end, density, mode (0 off, 1 linear, 2 exponential)
@@ -74,19 +100,16 @@ internal static class ShaderSources
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             if (base.a < surface.z) discard;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            float direct = max(dot(n, -sunDirection), 0.0);
-            // Soft wrap keeps the shadowed sides readable in a flat-shaded world.
-            direct = direct * 0.85 + 0.15 * max(dot(n, -sunDirection) * 0.5 + 0.5, 0.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + sunColor * direct);
+            vec3 lit = base.rgb * (gl_FrontFacing ? fragLightFront : fragLightBack);
             lit = mix(lit, base.rgb, surface.x) + base.rgb * surface.y;
             float fog = 0.0;
-            float d = length(fragWorldPos - cameraPosition);
-            if (fogParams.w > 1.5) fog = 1.0 - exp(-fogParams.z * fogParams.z * d * d);
-            else if (fogParams.w > 0.5) fog = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            fog *= 1.0 - surface.w;
+            if (fogParams.w > 0.5)
+            {
+                float d = length(fragWorldPos - cameraPosition);
+                if (fogParams.w > 1.5) fog = 1.0 - exp(-fogParams.z * fogParams.z * d * d);
+                else fog = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+                fog *= 1.0 - surface.w;
+            }
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
