@@ -50,7 +50,12 @@ public static class BootScene
         camera.ClearFlags = CameraClear.Nothing;
 
         var message = new GameObject("Start-up Message").AddComponent<StartupFailureScreen>();
-        Global.initEnd = () => SceneManager.LoadSceneAsync(NextScene);
+        Global.initEnd = () =>
+        {
+            // The icon atlas is drawn on a worker while the next scene loads, out of start-up's way.
+            Icons.IconLibrary.Prewarm();
+            SceneManager.LoadSceneAsync(NextScene);
+        };
         Global.initFailed = message.Show;
 
         root.AddComponent(new Global

@@ -111,6 +111,7 @@ internal sealed class GameHost
         Application.PersistentDataPath = dataDir;
         if (options.Seed is int seed) Rand.Seed(seed);
         SaveStore.Current = SaveStore.Open(Path.Combine(dataDir, "profile.db"));
+        InputBindings.Current.Load(SaveStore.Current.Settings);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
