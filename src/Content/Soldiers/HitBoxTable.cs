@@ -21,7 +21,7 @@ public static class HitBoxTable
     public const float Drag = 1f;
     public const float AngularDrag = 0.5f;
 
-    public static readonly HitBoxSpec[] Parts =
+    public static readonly HitBoxShape[] Parts =
     [
         new(HitBoxPart.Head, HumanoidRig.Head, new Vector3(0f, 0.115f, 0.01f), default, HeadRadius, 0f, HeadFactor, HitReaction.Head, 5f),
         new(HitBoxPart.Chest, HumanoidRig.Chest, new Vector3(0f, 0.1f, 0f), new Vector3(0.44f, 0.42f, 0.28f), 0f, 0f, BodyFactor, HitReaction.Body, 16f),

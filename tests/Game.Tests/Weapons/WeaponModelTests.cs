@@ -250,10 +250,10 @@ public sealed class WeaponModelTests : IDisposable
     public void Each_model_carries_the_parts_its_weapon_uses(string key, params string[] parts)
     {
         var model = Entry(key).FirstPerson.Instantiate();
-        foreach (var spec in parts)
+        foreach (var wanted in parts)
         {
-            bool draws = spec.Contains('+');
-            var path = spec.Replace("+", "");
+            bool draws = wanted.Contains('+');
+            var path = wanted.Replace("+", "");
             var part = model.Transform.Find(path);
             Assert.True(part != null, $"{key}: no {path}");
             if (draws) Assert.NotNull(part!.GameObject.GetComponentInChildren<MeshRenderer>(true));

@@ -7,7 +7,7 @@ namespace Corvane.Content.Soldiers;
 /// reaction id it stamps, and the mass of the part once the body falls as a ragdoll. A zero <see cref="Radius"/>
 /// means a box of <see cref="Size"/>; otherwise a capsule along the bone (or a sphere when the height is zero).
 /// </summary>
-public readonly record struct HitBoxSpec(
+public readonly record struct HitBoxShape(
     HitBoxPart Part,
     string Bone,
     Vector3 Center,
