@@ -114,8 +114,11 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
         else if (pass.Clear == CameraClear.Sky)
         {
+            // The sky is drawn after the opaque world, at the far plane, so only pixels left open are shaded.
             Rlgl.ClearScreenBuffers();
-            DrawSky(pass, x, yGl, w, h);
+            skyPending = true;
+            skyPass = pass;
+            skyRect = (x, yGl, w, h);
         }
 
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.GlPerspective(pass.FieldOfView, pass.Aspect, pass.Near, pass.Far)));
@@ -125,6 +128,27 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
         lit.SetCamera(pass.Position);
         litInstanced.SetCamera(pass.Position);
+        appliedMaterialId = -1;
+    }
+
+    bool skyPending;
+    CameraPass skyPass;
+    (int X, int Y, int W, int H) skyRect;
+
+    public void EndOpaque()
+    {
+        if (!skyPending) return;
+        skyPending = false;
+        FlushBlobs();
+        Rlgl.DrawRenderBatchActive();
+        SetCulling(false);
+        SetDepthWrite(false);
+        DrawSky(skyPass, skyRect.X, skyRect.Y, skyRect.W, skyRect.H);
+        Rlgl.SetMatrixProjection(GlSpace.ToRaylib(GlSpace.GlPerspective(skyPass.FieldOfView, skyPass.Aspect, skyPass.Near, skyPass.Far)));
+        Rlgl.SetMatrixModelView(GlSpace.ToRaylib(GlSpace.GlView(skyPass.View)));
+        Rlgl.EnableDepthTest();
+        SetDepthWrite(true);
+        SetCulling(true);
         appliedMaterialId = -1;
     }
 
@@ -149,7 +173,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         SetVec3(skyShader, locSkySunColor, Rgb(sunCol));
 
         Use2D(w, h);
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Raylib.BeginShaderMode(skyShader);
         Raylib.DrawRectangle(0, 0, w, h, new RlColor(255, 255, 255, 255));
         Raylib.EndShaderMode();
@@ -225,6 +249,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void EndCamera()
     {
+        EndOpaque();
         FlushBlobs();
         Rlgl.DrawRenderBatchActive();
         Effects.EffectBlend.Reset(); // effects: back to alpha blending

@@ -154,6 +154,8 @@ public static class Graphics
             i += run;
         }
 
+        backend.EndOpaque();
+
         float strength = RenderSettings.BlobShadowStrength;
         if (strength > 0f)
         {

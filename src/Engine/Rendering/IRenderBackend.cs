@@ -21,6 +21,9 @@ public interface IRenderBackend
 
     /// <summary>A soft dark disc lying on the ground at <paramref name="center"/>.</summary>
     void DrawBlobShadow(Vector3 center, float radius, float strength);
+    /// <summary>Called between the opaque world and the transparent pass of a camera (the sky goes here).</summary>
+    void EndOpaque() { }
+
     void EndCamera();
     void DrawOverlay(OverlayCanvas canvas);
     void EndFrame();
