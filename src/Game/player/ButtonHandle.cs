@@ -1,0 +1,30 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.UI;
+
+namespace corvane;
+
+/// <summary>The left fire button: held while a finger is down on it and has not slid off.</summary>
+public sealed class ButtonHandle : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    public bool isDown;
+
+    public void OnPointerDown(PointerEventData e) => Set(true);
+
+    public void OnPointerUp(PointerEventData e) => Set(false);
+
+    public void OnPointerExit(PointerEventData e)
+    {
+        // The free mouse hovering past says nothing about a press.
+        if (e.PointerId != EventSystem.MousePointerId) Set(false);
+    }
+
+    protected override void OnDisable() => Set(false);
+
+    public void ResetData() => Set(false);
+
+    void Set(bool down)
+    {
+        isDown = down;
+        BattleData.IsLeftFireDown = down;
+    }
+}
