@@ -3,13 +3,16 @@ using Corvane.Engine.UI;
 
 namespace corvane;
 
-/// <summary>Moves widgets by window points, which is what the touch controls work in.</summary>
+/// <summary>Moves widgets by window points, which is what the touch controls work in; a widget's point is its centre.</summary>
 static class TouchPlacement
 {
-    /// <summary>The widget's pivot in window pixels.</summary>
-    public static Vector2 ScreenPosition(RectTransform rt) => rt.LocalToScreen(rt.Size * rt.Pivot);
+    public static Vector2 ScreenPosition(RectTransform rt)
+    {
+        var r = rt.ScreenRect;
+        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+    }
 
-    /// <summary>Shifts the widget so its pivot lies on a window point.</summary>
+    /// <summary>Shifts the widget so its centre lies on a window point.</summary>
     public static void MoveTo(RectTransform rt, Vector2 screen)
     {
         var current = ScreenPosition(rt);
