@@ -169,4 +169,31 @@ public sealed class AutoLockTests : AimFixture
         Assert.False(enemy.selfIsLocked);
         Assert.False(BattleData.autoLockData.AutoLockActive);
     }
+
+    [Theory]
+    // aim-lock setting, enemy active, expect lock
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void The_per_frame_check_runs_only_for_active_enemies_with_the_setting_on(bool settingOn, bool active, bool expectLock)
+    {
+        bool saved = FPSInputData.ButtonAutoLockDown;
+        try
+        {
+            FPSInputData.ButtonAutoLockDown = settingOn;
+            var view = View();
+            var enemy = Enemy(view, 10f);
+            enemy.isActive = active;
+            Physics.SyncTransforms();
+
+            for (int i = 0; i < 40; i++) EngineLoop.Tick(1f / 30f);
+
+            Assert.Equal(expectLock, BattleData.autoLockData.AutoLockActive);
+            Assert.Equal(expectLock, enemy.selfIsLocked);
+        }
+        finally
+        {
+            FPSInputData.ButtonAutoLockDown = saved;
+        }
+    }
 }
