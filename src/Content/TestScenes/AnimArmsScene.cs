@@ -22,23 +22,7 @@ public sealed class AnimArmsScene : ITestScene
 
     public void Build(Scene scene)
     {
-        RenderSettings.Reset();
-        RenderSettings.SkyTop = Color.Hex("#4f7fb5");
-        RenderSettings.SkyHorizon = Color.Hex("#e7d9bf");
-        RenderSettings.AmbientSky = new Color(0.45f, 0.47f, 0.52f);
-        RenderSettings.AmbientGround = new Color(0.32f, 0.27f, 0.22f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(40f, 25f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
-
-        var world = new MeshBuilder();
-        world.AddPlane(new Vector3(0f, 0f, 10f), 60f, 60f, Color.Hex("#bfa57e"));
-        world.AddBevelBox(new Vector3(-3f, 0.6f, 8f), new Vector3(1.2f, 1.2f, 1.2f), 0.05f, Color.Hex("#a9773f"));
-        world.AddBevelBox(new Vector3(2.5f, 1.1f, 12f), new Vector3(6f, 2.2f, 0.5f), 0.05f, Color.Hex("#d2a877"));
-        world.AddBevelBox(new Vector3(0.8f, 0.5f, 6f), new Vector3(1f, 1f, 1f), 0.05f, Color.Hex("#8e4b2d"));
-        var ground = new GameObject("World");
-        ground.AddComponent<MeshRenderer>().Mesh = world.ToMesh("World");
-        ground.GetComponent<MeshRenderer>()!.Material = new Material("World");
+        FirstPersonYard.Build("World", new Color(0.45f, 0.47f, 0.52f), new Color(0.32f, 0.27f, 0.22f), extraCrate: true);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();

@@ -25,23 +25,7 @@ public sealed class WeaponViewScene : ITestScene
 
     public void Build(Scene scene)
     {
-        RenderSettings.Reset();
-        RenderSettings.SkyTop = Color.Hex("#4f7fb5");
-        RenderSettings.SkyHorizon = Color.Hex("#e7d9bf");
-        RenderSettings.AmbientSky = new Color(0.5f, 0.52f, 0.56f);
-        RenderSettings.AmbientGround = new Color(0.34f, 0.29f, 0.24f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(40f, 25f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
-
-        var world = new MeshBuilder();
-        world.AddPlane(new Vector3(0f, 0f, 10f), 60f, 60f, Color.Hex("#bfa57e"));
-        world.AddBevelBox(new Vector3(-3f, 0.6f, 8f), new Vector3(1.2f, 1.2f, 1.2f), 0.05f, Color.Hex("#a9773f"));
-        world.AddBevelBox(new Vector3(2.5f, 1.1f, 12f), new Vector3(6f, 2.2f, 0.5f), 0.05f, Color.Hex("#d2a877"));
-        var ground = new GameObject("World");
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = world.ToMesh("WeaponViewWorld");
-        groundRenderer.Material = new Material("World");
+        FirstPersonYard.Build("WeaponViewWorld", new Color(0.5f, 0.52f, 0.56f), new Color(0.34f, 0.29f, 0.24f), extraCrate: false);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
