@@ -1,0 +1,149 @@
+using System.Collections;
+using Corvane.Engine.Core;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Routines;
+using Corvane.Engine.Scenes;
+using Corvane.Engine.UI;
+
+namespace corvane;
+
+/// <summary>
+/// The loading screen of every scene change: fades to its backdrop, builds the new scene behind it with a
+/// progress bar, reports when the scene is active and when the fade back has ended. It lives in the
+/// persistent tree, so its routine outlives the scene it replaces.
+/// </summary>
+public sealed class LoadingUI : Component
+{
+    public FadeInOutUI? fadeInOutUI;
+    public float fadeInDuration = 0.5f;
+    public float fadeOutDuration = 0.5f;
+    public float targetProgress;
+    public float currentProgress;
+
+    /// <summary>The bar's fill; its fill amount follows <see cref="currentProgress"/>.</summary>
+    public Image? progressFill;
+
+    /// <summary>The percentage next to the bar.</summary>
+    public Text? progressTxt;
+
+    /// <summary>The bar, the title and the tip; they fade with the backdrop.</summary>
+    public CanvasGroup? contentGroup;
+
+    public Action<bool>? onLoadReady;
+    public Action<bool>? onLoadEnd;
+
+    Routine? loadCor;
+    bool fadingContent;
+    int shownPercent = -1;
+
+    /// <summary>The scene load in progress, or null.</summary>
+    public SceneLoadOperation? Operation { get; private set; }
+
+    public bool IsLoading => loadCor != null;
+
+    public void SetActive(bool able)
+    {
+        if (GameObject.ActiveSelf != able) GameObject.SetActive(able);
+    }
+
+    /// <summary>Loads scene <paramref name="name"/>; a load already running is dropped.</summary>
+    public void StartLoadingScene(string name, bool fadeOut, bool fadeIn)
+    {
+        SetActive(true);
+        StopRoutine(loadCor);
+        loadCor = StartRoutine(LoadingSceneByNameAsync(name, fadeOut, fadeIn));
+    }
+
+    /// <summary>Kept for the flow's call before every load; the screen looks the same either way.</summary>
+    public void SetLoadingUI(bool able) { }
+
+    public void SetProgress(float progress)
+    {
+        if (progressFill != null) progressFill.FillAmount = progress;
+        int percent = (int)MathF.Round(Math.Clamp(progress, 0f, 1f) * 100f);
+        if (progressTxt != null && percent != shownPercent)
+        {
+            shownPercent = percent;
+            progressTxt.Value = StrExt.Format("{0}%", percent);
+        }
+    }
+
+    public void FadeOut(float duration)
+    {
+        fadingContent = true;
+        fadeInOutUI?.FadeOut(duration);
+    }
+
+    public void FadeIn(float duration)
+    {
+        fadingContent = true;
+        fadeInOutUI?.FadeIn(duration);
+    }
+
+    protected override void Update()
+    {
+        if (contentGroup == null) return;
+        contentGroup.Alpha = fadingContent && fadeInOutUI != null ? fadeInOutUI.Alpha : 1f;
+    }
+
+    protected override void OnDestroy() => StopRoutine(loadCor);
+
+    IEnumerator LoadingSceneByNameAsync(string name, bool fadeOut, bool fadeIn)
+    {
+        targetProgress = currentProgress = 0f;
+        fadingContent = false;
+        SetProgress(0f);
+        if (!SceneManager.IsRegistered(name))
+        {
+            Log.Error($"LoadingUI: scene '{name}' is not registered; the scene in use stays");
+            Finish(false);
+            yield break;
+        }
+        var op = SceneManager.LoadSceneAsync(name);
+        op.AllowSceneActivation = false;
+        Operation = op;
+        if (fadeOut) FadeOut(fadeInDuration);
+        else fadeInOutUI?.Hide();
+
+        while (currentProgress < 0.9f)
+        {
+            targetProgress = op.Progress;
+            while (currentProgress < targetProgress)
+            {
+                currentProgress = MathF.Min(currentProgress + 0.05f, targetProgress);
+                SetProgress(currentProgress);
+                yield return null;
+            }
+            if (currentProgress < 0.9f) yield return null;
+        }
+
+        targetProgress = 1f;
+        while (currentProgress < 1f)
+        {
+            currentProgress = MathF.Min(currentProgress + 0.01f, 1f);
+            SetProgress(currentProgress);
+            yield return null;
+        }
+
+        op.AllowSceneActivation = true;
+        while (!op.IsDone) yield return null;
+        Operation = null;
+        onLoadReady?.Invoke(true);
+        if (fadeIn) FadeIn(fadeOutDuration);
+        yield return new WaitSeconds(fadeOutDuration);
+
+        if (fadeIn || fadeOut) fadeInOutUI?.Hide();
+        loadCor = null;
+        onLoadEnd?.Invoke(true);
+    }
+
+    // A load that cannot happen hides the screen itself: the flow leaves it as it is when told nothing loaded.
+    void Finish(bool succ)
+    {
+        loadCor = null;
+        fadeInOutUI?.Hide();
+        SetActive(false);
+        onLoadReady?.Invoke(succ);
+        onLoadEnd?.Invoke(succ);
+    }
+}
