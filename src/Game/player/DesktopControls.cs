@@ -1,0 +1,276 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Input;
+using Corvane.Engine.Routines;
+
+namespace corvane;
+
+/// <summary>
+/// Keyboard, mouse and gamepad play, writing the same input record as the touch controls: mouse look
+/// while the cursor is captured, the right stick, movement keys and stick, fire, crouch, and the
+/// one-shot actions raised as events for the battle controller to bind like the touch buttons. Esc
+/// frees the cursor and raises <see cref="onPause"/>. Its frame step runs after every ordinary update
+/// (as a routine), so it lays its input over what the touch widgets wrote and the player controller,
+/// in the late pass, reads both. Where a touch widget wrote something this frame, the two add up.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    /// <summary>The controls to read; the player's saved bindings when unset.</summary>
+    public InputBindings? bindings;
+    /// <summary>Look settings; the player's saved ones when unset.</summary>
+    public DesktopControlSettings? settings;
+    /// <summary>Gets the jump when nobody has bound <see cref="onJump"/>.</summary>
+    public FPSController? controller;
+
+    /// <summary>The weapon slot each of the keys 1 to 4 selects.</summary>
+    public FPSWeaponEquipState[] weaponSlots =
+    [
+        FPSWeaponEquipState.Equip2MainSlot,
+        FPSWeaponEquipState.Equip2secondarySlot01,
+        FPSWeaponEquipState.Equip2secondarySlot02,
+        FPSWeaponEquipState.Equip2SpecalSlot,
+    ];
+
+    public Action? onJump;
+    public Action? onReload;
+    public Action<FPSWeaponEquipState>? onSwitchWeapon;
+    /// <summary>Throw a grenade (the touch controls' throw button).</summary>
+    public Action? onThrowAction;
+    public Action? onHealthAction;
+    /// <summary>Pick up what is in reach: a dropped weapon or a supply box.</summary>
+    public Action? onPickUp;
+    /// <summary>The weapon's special action (scope, silencer).</summary>
+    public Action? onSpecilaAction;
+    /// <summary>Esc during play: the cursor is already free; the pause panel opens.</summary>
+    public Action? onPause;
+    /// <summary>Esc while paused: the panel should close; <see cref="Resume"/> has already run.</summary>
+    public Action? onResume;
+
+    /// <summary>The battle has the controls on.</summary>
+    public bool isActive;
+    public bool isPaused;
+
+    Routine? loop;
+    bool wroteFire;
+    float wroteMoveX, wroteMoveY;
+    Vector2 wroteLook;
+
+    InputBindings Bindings => bindings ?? InputBindings.Current;
+    DesktopControlSettings Settings => settings ?? DesktopControlSettings.Current;
+
+    /// <summary>Turns the controls on with the battle (capturing the cursor) or off (freeing it).</summary>
+    public void SetActive(bool able)
+    {
+        isActive = able;
+        if (able)
+        {
+            isPaused = false;
+            Capture(true);
+        }
+        else
+        {
+            Capture(false);
+            LetGo();
+        }
+    }
+
+    /// <summary>Frees the cursor, lets go of everything held and raises <see cref="onPause"/>.</summary>
+    public void Pause()
+    {
+        isPaused = true;
+        Capture(false);
+        LetGo();
+        onPause?.Invoke();
+    }
+
+    /// <summary>Back to play: the cursor is captured again while the controls are on.</summary>
+    public void Resume()
+    {
+        isPaused = false;
+        if (isActive) Capture(true);
+    }
+
+    protected override void OnEnable()
+    {
+        loop = StartRoutine(Loop());
+    }
+
+    protected override void OnDisable()
+    {
+        loop = null;
+        if (isActive) Capture(false);
+        LetGo();
+    }
+
+    IEnumerator Loop()
+    {
+        while (true)
+        {
+            yield return null;
+            Step(Time.DeltaTime);
+        }
+    }
+
+    /// <summary>One frame of desktop input into the record and the action events.</summary>
+    public void Step(float dt)
+    {
+        if (!GameData.EnablePCInput || !isActive) return;
+        var b = Bindings;
+        if (b.WasPressed(InputAction.Pause))
+        {
+            if (isPaused)
+            {
+                Resume();
+                onResume?.Invoke();
+            }
+            else
+            {
+                Pause();
+            }
+            return;
+        }
+        if (isPaused) return;
+
+        WriteMovement(b);
+        WriteLook(dt);
+        WriteFire(b);
+        WriteCrouch(b);
+
+        if (Pressed(b, InputAction.Jump))
+        {
+            if (onJump != null) onJump();
+            else controller?.TriggerJump();
+        }
+        if (Pressed(b, InputAction.Reload)) onReload?.Invoke();
+        if (Pressed(b, InputAction.Weapon1)) SwitchTo(0);
+        if (Pressed(b, InputAction.Weapon2)) SwitchTo(1);
+        if (Pressed(b, InputAction.Weapon3)) SwitchTo(2);
+        if (Pressed(b, InputAction.Weapon4)) SwitchTo(3);
+        if (Pressed(b, InputAction.Grenade)) onThrowAction?.Invoke();
+        if (Pressed(b, InputAction.Heal)) onHealthAction?.Invoke();
+        if (Pressed(b, InputAction.Use)) onPickUp?.Invoke();
+        if (Pressed(b, InputAction.Special)) onSpecilaAction?.Invoke();
+    }
+
+    void SwitchTo(int index)
+    {
+        if ((uint)index < (uint)weaponSlots.Length) onSwitchWeapon?.Invoke(weaponSlots[index]);
+    }
+
+    void WriteMovement(InputBindings b)
+    {
+        var move = b.Move;
+        FPSInputData.MovementX = Overlay(FPSInputData.MovementX, move.X, ref wroteMoveX);
+        FPSInputData.MovementY = Overlay(FPSInputData.MovementY, move.Y, ref wroteMoveY);
+    }
+
+    // Keys win while held; when they are let go, only a value this class wrote is taken back, so the
+    // stick's own value (rewritten each frame it is used) stays.
+    static float Overlay(float current, float desktop, ref float wrote)
+    {
+        if (desktop != 0f)
+        {
+            wrote = desktop;
+            return desktop;
+        }
+        float result = current == wrote ? 0f : current;
+        wrote = 0f;
+        return result;
+    }
+
+    void WriteLook(float dt)
+    {
+        var s = Settings;
+        var look = Vector2.Zero;
+        if (Input.CursorLocked)
+        {
+            var d = Input.MouseDelta;
+            look += new Vector2(d.X, -d.Y) * s.mouseSensitivity;
+        }
+        if (Gamepad.IsConnected)
+        {
+            var stick = Gamepad.RightStick;
+            look += new Vector2(stick.X, -stick.Y) * (s.padLookSpeed * dt);
+        }
+        if (s.invertY) look.Y = -look.Y;
+        float speed = BattleData.IsOpenScope ? FPSInputData.SniperRotateSpeed : FPSInputData.RotateSpeed;
+        look *= speed / FPSInputData.LookDensity;
+
+        // What the look pad wrote this frame (anything but what this class left last frame) is kept.
+        var current = FPSInputData.RotationXY;
+        var touch = current == wroteLook ? Vector2.Zero : current;
+        var result = touch + look;
+        FPSInputData.RotationXY = result;
+        wroteLook = result;
+    }
+
+    void WriteFire(InputBindings b)
+    {
+        if (Held(b, InputAction.Fire))
+        {
+            FPSInputData.SetButtonState(ButtonInputType.Fire, true);
+            wroteFire = true;
+        }
+        else if (wroteFire)
+        {
+            FPSInputData.SetButtonState(ButtonInputType.Fire, false);
+            wroteFire = false;
+        }
+    }
+
+    void WriteCrouch(InputBindings b)
+    {
+        if (Settings.crouchToggle)
+        {
+            if (Pressed(b, InputAction.Crouch))
+                FPSInputData.SetButtonState(ButtonInputType.Crouch, !FPSInputData.GetButtonDown(ButtonInputType.Crouch));
+            return;
+        }
+        if (Pressed(b, InputAction.Crouch)) FPSInputData.SetButtonState(ButtonInputType.Crouch, true);
+        else if (Released(b, InputAction.Crouch)) FPSInputData.SetButtonState(ButtonInputType.Crouch, false);
+    }
+
+    // Lets go of what this class holds in the record (pause, switched off), leaving the touch values.
+    void LetGo()
+    {
+        if (wroteFire) FPSInputData.SetButtonState(ButtonInputType.Fire, false);
+        wroteFire = false;
+        if (wroteMoveX != 0f && FPSInputData.MovementX == wroteMoveX) FPSInputData.MovementX = 0f;
+        if (wroteMoveY != 0f && FPSInputData.MovementY == wroteMoveY) FPSInputData.MovementY = 0f;
+        wroteMoveX = wroteMoveY = 0f;
+        if (FPSInputData.RotationXY == wroteLook) FPSInputData.RotationXY = Vector2.Zero;
+        wroteLook = Vector2.Zero;
+    }
+
+    static void Capture(bool on) => Input.CursorLocked = on;
+
+    // While the cursor is free the left mouse button is the first finger on the touch controls, so mouse
+    // bindings count only while it is captured.
+    static bool Usable(InputBinding binding) => !binding.IsNone && (binding.Kind != InputBindingKind.Mouse || Input.CursorLocked);
+
+    static bool Held(InputBindings b, InputAction action)
+    {
+        for (int s = 0; s < InputBindings.SlotsPerAction; s++)
+        {
+            var binding = b.Get(action, s);
+            if (Usable(binding) && binding.Value >= InputBindings.PressPoint) return true;
+        }
+        return false;
+    }
+
+    static bool WasHeld(InputBindings b, InputAction action)
+    {
+        for (int s = 0; s < InputBindings.SlotsPerAction; s++)
+        {
+            var binding = b.Get(action, s);
+            if (Usable(binding) && binding.PreviousValue >= InputBindings.PressPoint) return true;
+        }
+        return false;
+    }
+
+    static bool Pressed(InputBindings b, InputAction action) => Held(b, action) && !WasHeld(b, action);
+
+    static bool Released(InputBindings b, InputAction action) => !Held(b, action) && WasHeld(b, action);
+}
