@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
@@ -47,12 +48,12 @@ public static class DesignerAssetLoader
         if (controlGroup == null)
             Log.Info($"{CampaignControlGroupFile}: not available; the control group plays the normal levels");
         assets.newlevelDataCtrlGroup = controlGroup ?? assets.newLevelInfo;
-        assets.levelPvpData = LoadAsset(root, PvpFile, DesignerJsonContext.Default.LevelInfoPVPModeData) ?? new();
-        assets.weaponData = LoadAsset(root, WeaponsFile, DesignerJsonContext.Default.WeaponInfo) ?? new();
-        assets.propData = LoadAsset(root, PropsFile, DesignerJsonContext.Default.PropInfo) ?? new();
-        assets.sceneData = LoadAsset(root, ScenesFile, DesignerJsonContext.Default.SceneInfo) ?? new();
-        assets.playerData = LoadAsset(root, PlayersFile, DesignerJsonContext.Default.PlayerInfo) ?? new();
-        assets.poolData = LoadAsset(root, PoolsFile, DesignerJsonContext.Default.PoolInfo) ?? new();
+        assets.levelPvpData = LoadAsset(root, PvpFile, DesignerRecords.Pvp) ?? new();
+        assets.weaponData = LoadAsset(root, WeaponsFile, DesignerRecords.Weapons) ?? new();
+        assets.propData = LoadAsset(root, PropsFile, DesignerRecords.Props) ?? new();
+        assets.sceneData = LoadAsset(root, ScenesFile, DesignerRecords.Scenes) ?? new();
+        assets.playerData = LoadAsset(root, PlayersFile, DesignerRecords.Players) ?? new();
+        assets.poolData = LoadAsset(root, PoolsFile, DesignerRecords.Pools) ?? new();
         return assets;
     }
 
@@ -64,7 +65,7 @@ public static class DesignerAssetLoader
         Dictionary<string, LevelItem?>? levelCache = null)
     {
         var root = Path.GetFullPath(contentRoot);
-        var file = LoadAsset(root, relativePath, DesignerJsonContext.Default.LevelCatalogueFile);
+        var file = LoadAsset(root, relativePath, DesignerRecords.LevelCatalogue);
         if (file == null) return null;
         levelCache ??= new Dictionary<string, LevelItem?>(StringComparer.Ordinal);
         string folder = Path.GetDirectoryName(relativePath) ?? "";
@@ -79,14 +80,14 @@ public static class DesignerAssetLoader
                     string levelPath = Path.Combine(folder, entry.GetString()!);
                     if (!levelCache.TryGetValue(levelPath, out var item))
                     {
-                        item = LoadAsset(root, levelPath, DesignerJsonContext.Default.LevelItem);
+                        item = LoadAsset(root, levelPath, DesignerRecords.Level);
                         if (item != null) Normalise(item, levelPath);
                         levelCache[levelPath] = item;
                     }
                     levels.Add(item);
                     break;
                 case JsonValueKind.Object:
-                    var inline = ReadRepaired(Utf8(entry), where, DesignerJsonContext.Default.LevelItem);
+                    var inline = ReadRepaired(Encoding.UTF8.GetBytes(entry.GetRawText()), where, DesignerRecords.Level);
                     if (inline != null) Normalise(inline, where);
                     levels.Add(inline);
                     break;
@@ -118,6 +119,25 @@ public static class DesignerAssetLoader
     /// </summary>
     public static T? LoadAsset<T>(string contentRoot, string relativePath, JsonTypeInfo<T> info) where T : class
     {
+        var bytes = ReadFile(contentRoot, relativePath);
+        if (bytes == null) return null;
+        var asset = ReadRepaired(WithoutByteOrderMark(bytes), relativePath, info);
+        if (asset != null) NormaliseAny(asset, relativePath);
+        return asset;
+    }
+
+    /// <summary><see cref="LoadAsset{T}(string, string, JsonTypeInfo{T})"/> through the hand-written reader when the file is well formed.</summary>
+    internal static T? LoadAsset<T>(string contentRoot, string relativePath, DesignerRecord<T> record) where T : class
+    {
+        var bytes = ReadFile(contentRoot, relativePath);
+        if (bytes == null) return null;
+        var asset = ReadRepaired(WithoutByteOrderMark(bytes), relativePath, record);
+        if (asset != null) NormaliseAny(asset, relativePath);
+        return asset;
+    }
+
+    static byte[]? ReadFile(string contentRoot, string relativePath)
+    {
         var root = Path.GetFullPath(contentRoot);
         var full = Path.GetFullPath(Path.Combine(root, relativePath));
         if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
@@ -125,23 +145,27 @@ public static class DesignerAssetLoader
             Log.Error($"{relativePath}: lies outside the content folder; not read");
             return null;
         }
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(full);
+            return File.ReadAllBytes(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{relativePath}: cannot be read ({e.Message})");
             return null;
         }
-        // Editors on some systems start UTF-8 files with a byte-order mark, which the reader refuses.
-        ReadOnlySpan<byte> json = bytes;
-        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
-        var asset = ReadRepaired(json, relativePath, info);
-        if (asset != null) NormaliseAny(asset, relativePath);
-        return asset;
     }
+
+    // Editors on some systems start UTF-8 files with a byte-order mark, which the reader refuses.
+    static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes)
+    {
+        ReadOnlySpan<byte> json = bytes;
+        return json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
+    }
+
+    /// <summary>The hand-written reader's record when it accepts the JSON; otherwise the repairing read.</summary>
+    internal static T? ReadRepaired<T>(ReadOnlySpan<byte> json, string source, DesignerRecord<T> record) where T : class =>
+        DesignerJsonReader.TryRead(json, record.Read, out var fast) ? fast : ReadRepaired(json, source, record.Info);
 
     /// <summary>
     /// Reads JSON into <typeparamref name="T"/>. On a fault the file is read again as a tree and each
@@ -208,8 +232,6 @@ public static class DesignerAssetLoader
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;
     }
-
-    static byte[] Utf8(JsonElement element) => JsonSerializer.SerializeToUtf8Bytes(element, DesignerJsonContext.Default.JsonElement);
 
     /// <summary>Removes the node at a serializer path ("$.a.b[2]['c d']"); false when there is nothing to remove.</summary>
     internal static bool TryRemove(JsonNode root, string path, out bool wasListEntry)

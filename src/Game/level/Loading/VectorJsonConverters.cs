@@ -41,48 +41,25 @@ static class VectorJson
         throw new JsonException($"{what} is an array of {count} numbers");
     }
 
-    public static void Write(Utf8JsonWriter writer, ReadOnlySpan<float> values)
-    {
-        writer.WriteStartArray();
-        foreach (float v in values) writer.WriteNumberValue(v);
-        writer.WriteEndArray();
-    }
-}
-
-public sealed class Vector2JsonConverter : JsonConverter<Vector2>
-{
-    public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public static Vector2 ReadVector2(ref Utf8JsonReader reader)
     {
         Span<float> v = stackalloc float[2];
-        VectorJson.ReadComponents(ref reader, v, "a 2D vector");
+        ReadComponents(ref reader, v, "a 2D vector");
         return new Vector2(v[0], v[1]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
-        VectorJson.Write(writer, [value.X, value.Y]);
-}
-
-public sealed class Vector3JsonConverter : JsonConverter<Vector3>
-{
-    public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public static Vector3 ReadVector3(ref Utf8JsonReader reader)
     {
         Span<float> v = stackalloc float[3];
-        VectorJson.ReadComponents(ref reader, v, "a vector");
+        ReadComponents(ref reader, v, "a vector");
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
-        VectorJson.Write(writer, [value.X, value.Y, value.Z]);
-}
-
-/// <summary>Four-component vectors; as colours also "#rrggbb" or "#rrggbbaa".</summary>
-public sealed class Vector4JsonConverter : JsonConverter<Vector4>
-{
-    public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public static Vector4 ReadVector4(ref Utf8JsonReader reader)
     {
         if (reader.TokenType == JsonTokenType.String) return ParseColour(reader.GetString()!);
         Span<float> v = stackalloc float[4];
-        VectorJson.ReadComponents(ref reader, v, "a 4-vector");
+        ReadComponents(ref reader, v, "a 4-vector");
         return new Vector4(v[0], v[1], v[2], v[3]);
     }
 
@@ -96,6 +73,38 @@ public sealed class Vector4JsonConverter : JsonConverter<Vector4>
         if (hex.Length == 6) rgba = (rgba << 8) | 0xFF;
         return new Vector4((rgba >> 24) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
     }
+
+    public static void Write(Utf8JsonWriter writer, ReadOnlySpan<float> values)
+    {
+        writer.WriteStartArray();
+        foreach (float v in values) writer.WriteNumberValue(v);
+        writer.WriteEndArray();
+    }
+}
+
+public sealed class Vector2JsonConverter : JsonConverter<Vector2>
+{
+    public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        VectorJson.ReadVector2(ref reader);
+
+    public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options) =>
+        VectorJson.Write(writer, [value.X, value.Y]);
+}
+
+public sealed class Vector3JsonConverter : JsonConverter<Vector3>
+{
+    public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        VectorJson.ReadVector3(ref reader);
+
+    public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
+        VectorJson.Write(writer, [value.X, value.Y, value.Z]);
+}
+
+/// <summary>Four-component vectors; as colours also "#rrggbb" or "#rrggbbaa".</summary>
+public sealed class Vector4JsonConverter : JsonConverter<Vector4>
+{
+    public override Vector4 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        VectorJson.ReadVector4(ref reader);
 
     public override void Write(Utf8JsonWriter writer, Vector4 value, JsonSerializerOptions options) =>
         VectorJson.Write(writer, [value.X, value.Y, value.Z, value.W]);
