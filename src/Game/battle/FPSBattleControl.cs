@@ -60,7 +60,6 @@ public sealed partial class FPSBattleControl : Component
     WaitSeconds wait03 = null!;
     WaitSeconds wait15 = null!;
     WaitSeconds wait3 = null!;
-    bool created;
 
     public bool GetIsActive() => isActive;
 
@@ -73,7 +72,6 @@ public sealed partial class FPSBattleControl : Component
         HealthController.BattleActive = GetIsActive;
         FindParts();
         BindEvents();
-        created = true;
     }
 
     protected override void OnDestroy()
