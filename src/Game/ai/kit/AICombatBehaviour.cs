@@ -1,0 +1,165 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+
+namespace corvane;
+
+/// <summary>
+/// What the soldier behaviours share: fighting the current target (close in to the combat distance, face it,
+/// fire the rhythm while it is in sight and range, take a cover point when allowed), searching where a lost
+/// target was last seen, and walking a patrol route.
+/// </summary>
+public abstract class AICombatBehaviour : AIBehaviour
+{
+    /// <summary>Arrival tolerance at home and at route points.</summary>
+    public float arriveDistance = 0.8f;
+    /// <summary>Cover points farther than this from the soldier are not considered.</summary>
+    public float coverSearchRadius = 12f;
+    /// <summary>Seconds between two cover searches in one fight.</summary>
+    public float coverSearchInterval = 4f;
+    /// <summary>Move towards the target when it is beyond the combat distance.</summary>
+    public bool chaseTargets = true;
+
+    protected Vector3 coverSpot;
+    protected bool hasCover;
+    float coverTimer;
+    float waitAtPoint;
+
+    public override void ResetState()
+    {
+        hasCover = false;
+        coverTimer = 0f;
+        waitAtPoint = 0f;
+    }
+
+    public override void OnExit(AICharacterController ai) => ai.StopAttack();
+
+    /// <summary>Fights the current target for one frame. False when there is none.</summary>
+    protected bool Engage(AICharacterController ai, float dt, bool mayMove)
+    {
+        var eyes = ai.detection;
+        var motor = ai.motor;
+        if (eyes == null || eyes.currentTarget == null)
+        {
+            if (ai.inCombat) ai.StopAttack();
+            hasCover = false;
+            return false;
+        }
+        var aim = eyes.TargetAimPoint;
+        var self = ai.Transform.Position;
+        float distance = Vector3.Distance(self, new Vector3(aim.X, self.Y, aim.Z));
+        motor?.LookAt(aim);
+
+        if (!eyes.targetVisible)
+        {
+            // Out of sight: go where it was last seen, without firing.
+            ai.StopAttack();
+            if (mayMove && motor != null)
+            {
+                motor.SetMovementType(AIMovementType.Run);
+                motor.MoveTo(eyes.lastSeenPosition, 1.5f);
+            }
+            return true;
+        }
+
+        if (mayMove && motor != null)
+        {
+            coverTimer -= dt;
+            if (ai.coverAllowed && coverTimer <= 0f)
+            {
+                coverTimer = coverSearchInterval;
+                hasCover = FindCover(ai, aim, out coverSpot);
+            }
+            if (hasCover) motor.MoveTo(coverSpot, 0.3f);
+            else if (chaseTargets && distance > ai.combatDistance) motor.MoveTo(aim, ai.combatDistance * 0.8f);
+            else if (!motor.isStrafing) motor.Stop();
+        }
+        ai.UpdateAttack(aim, distance <= ai.attackDistance);
+        return true;
+    }
+
+    /// <summary>Walks home (the custom point or the spawn point). True once there.</summary>
+    protected bool GoHome(AICharacterController ai)
+    {
+        var motor = ai.motor;
+        if (motor == null) return true;
+        motor.ClearLook();
+        var home = ai.CurrentHome;
+        var p = ai.Transform.Position;
+        if (new Vector2(home.X - p.X, home.Z - p.Z).Length() <= arriveDistance)
+        {
+            motor.Stop();
+            return true;
+        }
+        motor.MoveTo(home, arriveDistance * 0.5f);
+        return false;
+    }
+
+    /// <summary>Walks the patrol route point by point, staying at each as long as it asks. False without a route.</summary>
+    protected bool Patrol(AICharacterController ai, float dt)
+    {
+        var route = ai.waypointArea;
+        var motor = ai.motor;
+        if (route == null || motor == null || route.waypoints.Count == 0) return false;
+        motor.ClearLook();
+        motor.SetMovementType(AIMovementType.Walk);
+        var point = ai.targetWaypoint;
+        if (point == null || !point.isValid)
+        {
+            point = route.GetNext(point);
+            SetWaypoint(ai, point);
+            if (point == null) return false;
+            waitAtPoint = point.timeToStay;
+        }
+        var p = ai.Transform.Position;
+        var target = point.Transform.Position;
+        float tolerance = MathF.Max(arriveDistance, point.areaRadius);
+        if (new Vector2(target.X - p.X, target.Z - p.Z).Length() > tolerance)
+        {
+            motor.isCrouching = false;
+            motor.MoveTo(target, tolerance * 0.5f);
+            return true;
+        }
+        motor.Stop();
+        if (point.rotateTo) motor.HoldDirection(point.Transform.Forward, 0.5f);
+        motor.isCrouching = point.triggerCrouch;
+        waitAtPoint -= dt;
+        if (waitAtPoint > 0f) return true;
+        var next = route.GetNext(point);
+        SetWaypoint(ai, next);
+        if (next != null) waitAtPoint = next.timeToStay;
+        return true;
+    }
+
+    static void SetWaypoint(AICharacterController ai, Waypoint? point)
+    {
+        ai.targetWaypoint?.Exit(ai.GameObject);
+        ai.targetWaypoint = point;
+        point?.Enter(ai.GameObject);
+    }
+
+    /// <summary>
+    /// The nearest cover point within reach that puts the soldier no farther from the target than its attack
+    /// distance; none when the level has no cover.
+    /// </summary>
+    protected bool FindCover(AICharacterController ai, Vector3 threat, out Vector3 spot)
+    {
+        spot = default;
+        var root = AICoverIndex.Root();
+        if (root == null) return false;
+        var self = ai.Transform.Position;
+        float best = coverSearchRadius;
+        bool found = false;
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var c = root.GetChild(i);
+            if (!c.GameObject.ActiveInHierarchy) continue;
+            var p = c.Position;
+            float d = Vector3.Distance(self, p);
+            if (d >= best || Vector3.Distance(p, threat) > ai.attackDistance) continue;
+            best = d;
+            spot = p;
+            found = true;
+        }
+        return found;
+    }
+}
