@@ -1,0 +1,51 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering.Effects;
+
+namespace corvane;
+
+/// <summary>A pair of pistols fired in turn: right, left, right, each from its own muzzle with its own flash.</summary>
+public class FPSShooterWeaponDual : FPSShooterWeapon
+{
+    public List<ParticleSystem> rEmittShurykenParticle = [];
+    public EffectInstance? rLightOnShot;
+    public Transform? rMuzzleTrans;
+    /// <summary>The next shot comes from the left pistol.</summary>
+    public bool isLeftFire;
+
+    public override void UpdateMuzzle()
+    {
+        var muzzle = isLeftFire ? rMuzzleTrans : muzzleCustomTrans;
+        shotMuzzleTrans = muzzle ?? worldCamera?.Transform ?? Transform;
+    }
+
+    public override void UpdateParam()
+    {
+        base.UpdateParam();
+        isLeftFire = false;
+        SetAnimatorBool(WeaponAnimParams.IsLeftFire, false);
+        UpdateMuzzle();
+    }
+
+    public override void HandleShot(Vector3 aim)
+    {
+        base.HandleShot(aim);
+        isLeftFire = !isLeftFire;
+        SetAnimatorBool(WeaponAnimParams.IsLeftFire, isLeftFire);
+        UpdateMuzzle();
+    }
+
+    public override void StartEmitters()
+    {
+        var emitters = isLeftFire ? emittShurykenParticle : rEmittShurykenParticle;
+        for (int i = 0; i < emitters.Count; i++) emitters[i].Emit(1);
+        var flash = isLeftFire ? muzzleFlash : rLightOnShot;
+        flash?.Play();
+    }
+
+    public override void StopEmitters()
+    {
+        for (int i = 0; i < emittShurykenParticle.Count; i++) emittShurykenParticle[i].Stop();
+        for (int i = 0; i < rEmittShurykenParticle.Count; i++) rEmittShurykenParticle[i].Stop();
+    }
+}
