@@ -123,7 +123,7 @@ public abstract class LevelModeBase
     {
         context?.StopCor(spawnTCor);
         spawnTCor = null;
-        // A routine stopped mid-wait never clears its own flag; a stale flag would keep deaths from restarting spawning.
+        // A routine stopped mid-wait never clears its own flag.
         isSpawningT = false;
     }
 
