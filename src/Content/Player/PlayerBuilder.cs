@@ -40,6 +40,7 @@ public static class PlayerBuilder
         cc.Radius = Radius;
         cc.Height = FPSController.StandingControllerHeight;
         cc.Center = FPSController.StandingControllerCenter;
+        cc.SkinWidth = FPSController.ControllerSkin;
         cc.StepOffset = 0.35f;
         cc.SlopeLimit = 50f;
 

@@ -38,6 +38,7 @@ public sealed class PlayerFootsteps : Component
 
     protected override void Awake()
     {
+        controller ??= GetComponent<FPSController>();
         SceneManager.SceneLoaded += OnSceneLoaded;
         Use(SurfaceOf(SceneManager.ActiveScene.Name));
     }

@@ -30,8 +30,14 @@ public sealed class FPSController : Component, IGunOffsetReceiver
     public const float StandingControllerHeight = 1.7f;
     public const float StandingCapsuleHeight = 1.9f;
     public const float CrouchHeight = 1f;
-    public static readonly Vector3 StandingControllerCenter = new(0f, 0.85f, 0f);
+    // The controller keeps a skin of air under the capsule; its centre sits that much above half its
+    // height, so the capsule never starts a move touching the floor it stands on (such a move sticks).
+    public const float ControllerSkin = 0.02f;
+    public static readonly Vector3 StandingControllerCenter = new(0f, 0.85f + ControllerSkin, 0f);
     public static readonly Vector3 StandingCapsuleCenter = new(0f, 0.9f, 0f);
+    /// <summary>The crouched capsule keeps its feet on the ground: its centre is half its height up.</summary>
+    public static readonly Vector3 CrouchCenter = new(0f, 0.5f + ControllerSkin, 0f);
+    public static readonly Vector3 CrouchCapsuleCenter = new(0f, 0.5f, 0f);
 
     /// <summary>The lowest the camera tips when the view is turned by <see cref="RotateCharacterAni"/>.</summary>
     public const float DeathPitchLimit = 35f;
@@ -258,8 +264,10 @@ public sealed class FPSController : Component, IGunOffsetReceiver
         Footsteps(dt);
     }
 
-    // Crouched: a short capsule and the low camera, and the crouch speed once on the ground. Standing up
-    // waits until the full capsule fits, so the player never rises into a ceiling.
+    // Crouched: a short capsule and the low camera, and the crouch speed once on the ground. The short
+    // capsule keeps its feet where they were (left at the standing centre it would hang in the air and
+    // drop the player into a small fall on every crouch). Standing up waits until the full capsule fits,
+    // so the player never rises into a ceiling.
     void ApplyStance(bool wantCrouch)
     {
         var cc = characterController;
@@ -270,8 +278,16 @@ public sealed class FPSController : Component, IGunOffsetReceiver
         cameraHeightDt = 0f;
         if (crouched)
         {
-            if (cc != null && MathF.Abs(cc.Height - CrouchHeight) > 1e-4f) cc.Height = CrouchHeight;
-            if (collisionCapsule != null && MathF.Abs(collisionCapsule.Height - CrouchHeight) > 1e-4f) collisionCapsule.Height = CrouchHeight;
+            if (cc != null && (MathF.Abs(cc.Height - CrouchHeight) > 1e-4f || cc.Center != CrouchCenter))
+            {
+                cc.Height = CrouchHeight;
+                cc.Center = CrouchCenter;
+            }
+            if (collisionCapsule != null && (MathF.Abs(collisionCapsule.Height - CrouchHeight) > 1e-4f || collisionCapsule.Center != CrouchCapsuleCenter))
+            {
+                collisionCapsule.Height = CrouchHeight;
+                collisionCapsule.Center = CrouchCapsuleCenter;
+            }
             cameraHeight = CrouchCameraHeight;
             if (grounded) speed = crouchSpeed;
         }
