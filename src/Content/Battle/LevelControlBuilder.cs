@@ -18,7 +18,7 @@ public static class LevelControlBuilder
     public static class Ids
     {
         public const string PlayerBullet = "bullet_player";
-        public const string AIBullet = "bullet_ai";
+        public const string AIBullet = "ai_bullet";
         public const string AIDamageFx = "fx_blood";
         public const string AIGrenadeBullet = "grenade_ai_ct";
         public const string AIGrenadeBulletT = "grenade_ai_t";
@@ -29,10 +29,15 @@ public static class LevelControlBuilder
         public const string AIDropProps = "pickup_prop";
         public const string AmmoBox = "pickup_ammo_box";
         public const string GlobalTipsUI = "ui_global_tips";
-        public const string KillInfoItem = "ui_kill_info_item";
-        public const string DamageNumberUI = "ui_damage_number";
-        public const string AddHealth = "fx_add_health";
+        public const string KillInfoItem = "KillInfoItem";
+        public const string DamageNumberUI = "DamageNumberUI";
+        public const string AddHealth = "Fx.AddHealth";
+        public const string ImpactPrefix = "fx_impact_";
+        public const string DecalPrefix = "decal_";
     }
+
+    /// <summary>Surface tags that take an impact effect and, except flesh, a bullet hole.</summary>
+    public static readonly string[] SurfaceTags = ["Concrete", "Metal", "Wood", "Sand", "Snow", "Flesh"];
 
     /// <summary>Depth above the scene's own cameras, so the preview is what shows while it is on.</summary>
     public const float PreviewCameraDepth = 5f;
@@ -83,6 +88,13 @@ public static class LevelControlBuilder
         ctrl.dropWeaponPrefab = ctrl.AIDropWeapon;
         ctrl.dropPropPrefab = ctrl.AIDropProps;
 
+        foreach (var tag in SurfaceTags)
+        {
+            string lower = tag.ToLowerInvariant();
+            var hit = Find(Ids.ImpactPrefix + lower);
+            var decal = tag == "Flesh" ? null : Find(Ids.DecalPrefix + lower);
+            if (hit != null || decal != null) ctrl.decalObjects.Add(new DecalPrefabs { tag = tag, hitEffect = hit, decal = decal });
+        }
         foreach (var model in pools.aiModels)
         {
             if (!TemplateLibrary.Contains(model.prefab)) missing.Add(model.prefab);

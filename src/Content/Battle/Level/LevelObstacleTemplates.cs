@@ -45,9 +45,12 @@ public static class LevelObstacleTemplates
         }));
     }
 
+    // Surface tags pick the impact effect and bullet hole of a hit.
+    const string WoodTag = "Wood", SandTag = "Sand", MetalTag = "Metal";
+
     static GameObject Part(string name, Transform parent, Mesh mesh, Material material, Vector3 centre, bool solid, Vector3 size)
     {
-        var go = new GameObject(name, parent);
+        var go = new GameObject(name, parent) { Tag = SurfaceOf(material) };
         go.Transform.LocalPosition = centre;
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
@@ -55,6 +58,9 @@ public static class LevelObstacleTemplates
         if (solid) go.AddComponent<BoxCollider>().Size = size;
         return go;
     }
+
+    static string SurfaceOf(Material material) =>
+        material == Wood ? WoodTag : material == Burlap ? SandTag : MetalTag;
 
     static readonly Lazy<Mesh> CrateMesh = new(() =>
     {

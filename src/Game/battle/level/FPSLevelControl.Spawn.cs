@@ -13,6 +13,11 @@ public sealed partial class FPSLevelControl
 
     Action<GameObject>? onTDeathHandler;
     Action<GameObject>? onCTDeathHandler;
+    // Bound to every soldier; made once so spawning allocates no delegates.
+    internal Action<Damage, string>? onTDeadDamageHandler;
+    internal Action<Damage, string>? onCTDeadDamageHandler;
+    internal Action<Damage>? onTGetDamageHandler;
+    internal Action<GameObject, bool>? releaseAIHandler;
 
     /// <summary>The trigger and battle round a soldier was spawned with.</summary>
     public readonly record struct SoldierRounds(int triggerRound, int battleRound);
@@ -21,6 +26,10 @@ public sealed partial class FPSLevelControl
     {
         onTDeathHandler = OnTDeath;
         onCTDeathHandler = OnCTDeath;
+        onTDeadDamageHandler = OnTGetDeadDamage;
+        onCTDeadDamageHandler = OnCTGetDeadDamage;
+        onTGetDamageHandler = OnTGetDamage;
+        releaseAIHandler = ReleaseAI;
     }
 
     /// <summary>T bodies all use the Arctic body and CT bodies the GSG9 body, whatever the entry names.</summary>
