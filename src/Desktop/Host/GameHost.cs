@@ -69,6 +69,7 @@ internal sealed class GameHost
             Corvane.Engine.Audio.AudioClips.Folder = Path.Combine(contentRoot, "sounds");
             GameContent.RegisterAll(contentRoot);
             Setup(dataDir);
+            SetupRun();
             if (!options.Headless && !OpenWindow())
             {
                 stderr.WriteLine("Corvane needs a graphical display; the window could not be opened. Run with --headless to play without one.");
@@ -117,6 +118,14 @@ internal sealed class GameHost
             e.Cancel = true;
             interrupted = true;
         };
+    }
+
+    // The run's own switches: its status keys, the level it starts at and the built-in player.
+    void SetupRun()
+    {
+        corvane.PlayStatus.Register();
+        corvane.RunLevelOverride.Create(options.Level ?? 0);
+        if (options.Autoplay) corvane.AutoPlayBot.Create();
     }
 
     bool OpenWindow()

@@ -13,6 +13,8 @@ internal sealed class HostOptions
     public string? StatusFile { get; private set; }
     public string? Scene { get; private set; }
     public bool Bench { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Level { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -28,6 +30,9 @@ internal sealed class HostOptions
           --scene NAME        open the named scene instead of the first one (a test scene, for example)
           --bench             run the headless frame-loop benchmark, print the figures and exit
                               (with --frames N, measure N frames; 3000 otherwise)
+          --autoplay          let the built-in player play: start levels, fight, go on from the result screen
+          --level N           start at level N for this run (the saved profile keeps its own level unless a
+                              level played now moves it on)
           --help              show this text
         """;
 
@@ -58,6 +63,11 @@ internal sealed class HostOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--bench": o.Bench = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--level":
+                    if (!TryPositive(Value(), out int level)) { error = "--level needs a level number above 0"; return null; }
+                    o.Level = level;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryPositive(Value(), out int frames)) { error = "--frames needs a whole number of frames above 0"; return null; }
@@ -87,7 +97,7 @@ internal sealed class HostOptions
                     error = $"unknown option '{args[i]}'";
                     return null;
             }
-            if (inline != null && a is "--headless" or "--bench" or "--help") { error = $"{a} takes no value"; return null; }
+            if (inline != null && a is "--headless" or "--bench" or "--help" or "--autoplay") { error = $"{a} takes no value"; return null; }
         }
         return o;
     }

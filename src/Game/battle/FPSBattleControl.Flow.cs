@@ -9,27 +9,47 @@ public sealed partial class FPSBattleControl
     /// <summary>The level scene was loaded or selected again: rebuild the level (with its preview) and hide the player.</summary>
     public void Ready(bool resetScene, bool preview)
     {
-        LevelResetData(resetScene, preview);
+        levelCtrl?.ResetData(resetScene, preview);
         if (playerObj != null && playerObj.ActiveSelf) playerObj.SetActive(false);
     }
 
     /// <summary>Starts or restarts the battle: props used up, screens reset, the player placed and everything switched on.</summary>
     public void Init(bool releasePreview, bool resetPlayerPosition)
     {
-        AudioPlayGoGoGo();
+        if (!inBattle)
+        {
+            inBattle = true;
+            battleStartTime = Time.ElapsedTime;
+            lastGameOver = null;
+        }
+        audioCtrl?.PlayeGoGoGo();
         BattleData.CheckAndUseProp();
-        ScreensShowAndReset();
+        if (battleUI != null)
+        {
+            battleUI.GameObject.SetActive(true);
+            battleUI.ResetData();
+        }
+        if (inputUI != null)
+        {
+            inputUI.GameObject.SetActive(true);
+            inputUI.ResetData();
+        }
         PlayerResetData(resetPlayerPosition);
         SetBattleActive1(true);
         SetBattleActive2(true, releasePreview);
-        AfterBattleStart();
+        UpdateAttackButton();
+        inputUI?.UpdatePropUI();
+        battleUI?.UpdateMiniMapData(levelCtrl?.activeTObjs, levelCtrl?.activeCTObjs, playerTrans);
+        battleUI?.UpdateKillIconData(audioCtrl);
+        if (BattleData.IsPVPLevel) ShowPvpSelectWeaponUI();
     }
 
     /// <summary>Stops the preview soldiers and hides the HUD and the touch controls.</summary>
     public void Dispose()
     {
-        LevelStopPreview();
-        ScreensHide();
+        levelCtrl?.DisposePreviewAI();
+        battleUI?.GameObject.SetActive(false);
+        inputUI?.GameObject.SetActive(false);
     }
 
     /// <summary>The armory closed: the loadout follows what is equipped now.</summary>
@@ -47,14 +67,24 @@ public sealed partial class FPSBattleControl
         }
         throwLastSlot = FPSWeaponEquipState.UnEquip;
         isLogPlayerDeadData = false;
-        PlayerControllerReset();
+        playerMgr?.ResetData();
         if (playerHealthMgr != null)
         {
             playerHealthMgr.maxHealth = GameData.PlayerDefaultHealth;
             playerHealthMgr.maxArmor = BattleData.HasProp(FPSPropType.Armor) ? GameData.PlayerDefaultArmor : 0;
             playerHealthMgr.ResetHealth();
         }
-        WeaponManagerReset();
+        ResetWeapons();
+    }
+
+    void PlacePlayerAtStart()
+    {
+        var record = BattleData.LevelData;
+        if (levelCtrl == null || record == null || playerTrans == null) return;
+        var area = levelCtrl.GetArea(record.playerArea, true);
+        playerTrans.SetParent(Transform, worldPositionStays: true);
+        if (area == null) return;
+        playerTrans.SetPositionAndRotation(area.GetCenterPosition(), area.GetRotate(record.rotatePlayer));
     }
 
     /// <summary>The battle's first switch: the controller, the HUD, the controls, the weapons, the player and the level mode.</summary>
@@ -68,19 +98,31 @@ public sealed partial class FPSBattleControl
                 StopRoutine(immortalCor);
                 immortalCor = null;
             }
-            WeaponSetImmortal(false);
+            SetWeaponsImmortal(false);
         }
-        ActivateParts(able);
+        battleUI?.SetActive1(able);
+        inputUI?.SetActive(able, true);
+        SetWeaponsActive(able);
         if (playerHealthMgr != null) playerHealthMgr.isImmortal = !able;
+        playerMgr?.SetActive(able);
+        if (levelCtrl != null)
+        {
+            levelCtrl.isActive = able;
+            levelCtrl.levelMode?.SetActive(able);
+        }
         if (BattleData.IsApacheLevel && playerTrans != null) playerTrans.SetParent(Transform, worldPositionStays: true);
     }
 
     /// <summary>The battle's second switch: the HUD's second layer and the level controller (releasing the preview when asked).</summary>
     public void SetBattleActive2(bool able, bool releasePreview)
     {
-        HudSetActive2(able);
-        if (releasePreview) ReleaseAllSoldiers();
-        LevelSetActive(able);
+        battleUI?.SetActive2(able);
+        if (releasePreview) levelCtrl?.ReleaseAllAIObject();
+        levelCtrl?.SetActive(able, playerTrans);
         GC.Collect();
     }
+
+    // Matches are not played in this build: there is no match weapon picker, so the player just fights.
+    void ShowPvpSelectWeaponUI() =>
+        Corvane.Engine.Diagnostics.Log.Warning("FPSBattleControl: no match weapon picker in this build; the match starts with the default loadout");
 }

@@ -19,7 +19,7 @@ public sealed partial class FPSBattleControl
             else
             {
                 BattleData.RetryCount++;
-                HudUpdateLevelUI(LevelType.PVP);
+                battleUI?.UpdateLevelUI(LevelType.PVP);
                 state = GameOverState.PvpTryAgain;
             }
             isAmmoNone = false;
@@ -41,6 +41,7 @@ public sealed partial class FPSBattleControl
     public void GameOver(GameOverState state, bool isAmmoNone)
     {
         if (!isActive) return;
+        lastGameOver = state;
         StopAmmoOverCheck();
         switch (state)
         {
@@ -52,28 +53,28 @@ public sealed partial class FPSBattleControl
             case GameOverState.AdTryAgain:
                 SetBattleActive1(false);
                 SetBattleActive2(false, false);
-                InputSetVisible(false);
+                inputUI?.GameObject.SetActive(false);
                 AdTryAgain(isAmmoNone);
                 break;
             case GameOverState.PvpTryAgain:
                 SetBattleActive1(false);
-                InputSetVisible(false);
+                inputUI?.GameObject.SetActive(false);
                 StartRoutine(PvpTryAgain());
                 break;
             case GameOverState.Replay:
                 SetBattleActive1(false);
                 SetBattleActive2(false, false);
-                ReleaseAllSoldiers();
+                levelCtrl?.ReleaseAllAIObject();
                 StartRoutine(Replay());
                 break;
             case GameOverState.CTWin:
                 SetBattleActive1(false);
-                InputSetVisible(false);
+                inputUI?.GameObject.SetActive(false);
                 StartRoutine(EndWithResult(GameOverState.CTWin));
                 break;
             case GameOverState.TERWin:
                 SetBattleActive1(false);
-                InputSetVisible(false);
+                inputUI?.GameObject.SetActive(false);
                 StartRoutine(EndWithResult(GameOverState.TERWin));
                 break;
             default:
@@ -87,9 +88,9 @@ public sealed partial class FPSBattleControl
     {
         for (int n = 3; n >= 0; n--)
         {
-            AudioPlayCounter(n);
+            audioCtrl?.PlayCounter(n);
             yield return wait1;
-            HudUpdateCountDown(n);
+            battleUI?.UpdateCountDown(n);
         }
     }
 
@@ -101,6 +102,8 @@ public sealed partial class FPSBattleControl
         BattleData.ResetData(false);
         Ready(false, false);
         Init(false, false);
+        // Revived where they fell, among the soldiers still fighting: a moment to get bearings.
+        StartImmortal();
     }
 
     IEnumerator PvpTryAgain()
@@ -125,7 +128,7 @@ public sealed partial class FPSBattleControl
     IEnumerator EndWithResult(GameOverState state)
     {
         yield return wait03;
-        AudioPlayGameOver(state);
+        audioCtrl?.PlayGameOver(state);
         yield return wait15;
         SetBattleActive2(false, false);
         if (BattleData.IsPVPLevel) ShowPVPBattleResUI(state);
@@ -161,7 +164,7 @@ public sealed partial class FPSBattleControl
     IEnumerator AdTryAgainFiled()
     {
         yield return wait03;
-        AudioPlayGameOver(GameOverState.TERWin);
+        audioCtrl?.PlayGameOver(GameOverState.TERWin);
         yield return wait15;
         ShowBattleResUI(GameOverState.TERWin);
     }
@@ -176,18 +179,20 @@ public sealed partial class FPSBattleControl
 
     void ShowBattleResStart()
     {
-        ReleaseAllSoldiers();
-        HudSetVisible(false);
-        ResultShow(resState);
+        levelCtrl?.ReleaseAllAIObject();
+        battleUI?.GameObject.SetActive(false);
+        if (resState == GameOverState.CTWin) battlesWon++;
+        else battlesLost++;
+        OpenResultScreen();
     }
 
     /// <summary>Matches are not played in this build; a match result ends the battle at once.</summary>
     public void ShowPVPBattleResUI(GameOverState state)
     {
-        ReleaseAllSoldiers();
-        HudSetVisible(false);
+        levelCtrl?.ReleaseAllAIObject();
+        battleUI?.GameObject.SetActive(false);
         Corvane.Engine.Diagnostics.Log.Warning("FPSBattleControl: no match result screen in this build; the match ends without one");
-        onBattleEnd?.Invoke(state);
+        EndBattle(state);
     }
 
     void StopAmmoOverCheck()

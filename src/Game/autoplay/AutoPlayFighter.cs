@@ -1,0 +1,266 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Navigation;
+using Corvane.Engine.Physics;
+
+namespace corvane;
+
+/// <summary>
+/// The autoplay bot in battle. Each frame it writes the input record as a person's thumbs would: it turns
+/// towards the nearest terrorist it can see (line of sight against the world), fires once the sights are
+/// on him, and otherwise walks the navigation path towards the nearest terrorist or, with none alive, the
+/// area they spawn in. It reloads and heals through the touch controls' buttons, and jumps and side-steps
+/// when it is stuck. No allocation per frame.
+/// </summary>
+public sealed class AutoPlayFighter
+{
+    /// <summary>Height above a soldier's feet the bot aims at (the chest).</summary>
+    public float aimHeight = 1.25f;
+
+    /// <summary>Farthest distance at which a visible terrorist is engaged.</summary>
+    public float engageDistance = 60f;
+
+    /// <summary>Closer than this the bot stops walking towards a visible target.</summary>
+    public float holdDistance = 14f;
+
+    /// <summary>Health below which a blood tonic is used.</summary>
+    public float healBelow = 45f;
+
+    const int WorldMask = 1 << HitLayers.Default;
+    const float TargetRefresh = 0.2f;
+    const float PathRefresh = 1.0f;
+    const float CornerReach = 0.7f;
+
+    readonly AutoPlayAim aim = new();
+    readonly NavPath path = new();
+    GameObject? target;
+    bool targetVisible;
+    float targetTimer;
+    float pathTimer;
+    int corner;
+    Vector3 pathGoal;
+    float stuckTimer;
+    Vector3 stuckCheckPos;
+    float sideStepLeft;
+    float sideStepDir = 1f;
+    bool stuckJump;
+    float healCooldown;
+    float reloadCooldown;
+
+    public GameObject? Target => target;
+    public bool TargetVisible => targetVisible;
+    public int ShotsFrames { get; private set; }
+
+    /// <summary>Lets go of every control (the battle paused or ended).</summary>
+    public void Release()
+    {
+        FPSInputData.MovementX = 0f;
+        FPSInputData.MovementY = 0f;
+        FPSInputData.RotationXY = Vector2.Zero;
+        FPSInputData.SetButtonState(ButtonInputType.Fire, false);
+        aim.Reset();
+        target = null;
+        path.Clear();
+        corner = 0;
+    }
+
+    public void Step(FPSBattleControl battle, float dt)
+    {
+        var player = battle.playerTrans;
+        var view = battle.mainCameraTrans;
+        var level = battle.levelCtrl;
+        if (player == null || view == null || level == null)
+        {
+            Release();
+            return;
+        }
+        Vector3 eye = view.Position;
+
+        targetTimer -= dt;
+        if (targetTimer <= 0f || target == null || !IsAlive(target))
+        {
+            targetTimer = TargetRefresh;
+            PickTarget(level, eye);
+        }
+
+        Vector3 move = Vector3.Zero;
+        bool fire = false;
+        if (target != null && targetVisible)
+        {
+            Vector3 aimPoint = target.Transform.Position + new Vector3(0f, aimHeight, 0f);
+            Vector3 toTarget = aimPoint - eye;
+            float distance = toTarget.Length();
+            FPSInputData.RotationXY = aim.Steer(view.Forward, toTarget, out float error);
+            // The allowed error shrinks with distance: the chest is about 0.35 m across.
+            float allowed = MathF.Max(1.2f, MathF.Atan2(0.35f, distance) * (180f / MathF.PI));
+            fire = error <= allowed;
+            if (distance > holdDistance) move = WalkTowards(player.Position, target.Transform.Position, dt);
+        }
+        else
+        {
+            Vector3? goal = target != null ? target.Transform.Position : SpawnAreaCentre(level);
+            if (goal is Vector3 g)
+            {
+                move = WalkTowards(player.Position, g, dt);
+                Vector3 look = move.LengthSquared() > 1e-4f ? move : g - player.Position;
+                look.Y = 0f;
+                if (look.LengthSquared() > 1e-4f) FPSInputData.RotationXY = aim.Steer(view.Forward, look, out _);
+                else FPSInputData.RotationXY = Vector2.Zero;
+            }
+            else
+            {
+                FPSInputData.RotationXY = Vector2.Zero;
+            }
+        }
+
+        Unstick(player, move, dt, ref move);
+        WriteMovement(player, move);
+        FPSInputData.SetButtonState(ButtonInputType.Fire, fire);
+        if (fire) ShotsFrames++;
+        KeepFighting(battle, dt);
+    }
+
+    void PickTarget(FPSLevelControl level, Vector3 eye)
+    {
+        GameObject? bestSeen = null, bestAny = null;
+        float seenDist = float.MaxValue, anyDist = float.MaxValue;
+        var enemies = level.activeTObjs;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e == null || !IsAlive(e)) continue;
+            Vector3 p = e.Transform.Position + new Vector3(0f, aimHeight, 0f);
+            float d = Vector3.Distance(eye, p);
+            if (d < anyDist)
+            {
+                anyDist = d;
+                bestAny = e;
+            }
+            if (d < seenDist && d <= engageDistance && CanSee(eye, p))
+            {
+                seenDist = d;
+                bestSeen = e;
+            }
+        }
+        targetVisible = bestSeen != null;
+        var next = bestSeen ?? bestAny;
+        if (next != target) aim.Reset();
+        target = next;
+    }
+
+    static bool IsAlive(GameObject soldier) =>
+        !soldier.IsDestroyed && soldier.ActiveInHierarchy && soldier.CompareTag(HitTags.Enemy)
+        && (soldier.GetComponent<HealthController>() is not { } h || !h.isDead);
+
+    static bool CanSee(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, out _, WorldMask);
+
+    static Vector3? SpawnAreaCentre(FPSLevelControl level)
+    {
+        var record = BattleData.LevelData;
+        if (record == null || record.t.Count == 0) return null;
+        var area = level.GetArea(record.t[0].area, true);
+        return area?.GetCenterPosition();
+    }
+
+    // The direction to walk this frame along the navigation path to goal (straight at it without a surface).
+    Vector3 WalkTowards(Vector3 from, Vector3 goal, float dt)
+    {
+        var surface = NavigationService.Current?.Surface;
+        Vector3 flat;
+        if (surface == null)
+        {
+            flat = goal - from;
+        }
+        else
+        {
+            pathTimer -= dt;
+            if (pathTimer <= 0f || Vector3.DistanceSquared(goal, pathGoal) > 4f || corner >= path.Corners.Count)
+            {
+                pathTimer = PathRefresh;
+                pathGoal = goal;
+                corner = 0;
+                if (surface.FindPath(from, goal, path) == NavPathStatus.Invalid) path.Clear();
+            }
+            var corners = path.Corners;
+            while (corner < corners.Count && HorizontalDistance(from, corners[corner]) < CornerReach) corner++;
+            flat = corner < corners.Count ? corners[corner] - from : goal - from;
+        }
+        flat.Y = 0f;
+        return flat.LengthSquared() > 0.04f ? Vector3.Normalize(flat) : Vector3.Zero;
+    }
+
+    static float HorizontalDistance(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    // Walking but not getting anywhere for a second: jump and step sideways for a moment.
+    void Unstick(Transform player, Vector3 wanted, float dt, ref Vector3 move)
+    {
+        if (sideStepLeft > 0f)
+        {
+            sideStepLeft -= dt;
+            var side = Vector3.Cross(Vector3.UnitY, wanted.LengthSquared() > 1e-4f ? wanted : player.Forward);
+            if (side.LengthSquared() > 1e-4f) move = Vector3.Normalize(wanted + side * sideStepDir);
+            return;
+        }
+        if (wanted.LengthSquared() < 1e-4f)
+        {
+            stuckTimer = 0f;
+            stuckCheckPos = player.Position;
+            return;
+        }
+        stuckTimer += dt;
+        if (stuckTimer < 1f) return;
+        bool stuck = HorizontalDistance(player.Position, stuckCheckPos) < 0.4f;
+        stuckTimer = 0f;
+        stuckCheckPos = player.Position;
+        if (!stuck) return;
+        sideStepLeft = 0.8f;
+        sideStepDir = -sideStepDir;
+        pathTimer = 0f;
+        stuckJump = true;
+    }
+
+    static void WriteMovement(Transform player, Vector3 worldDir)
+    {
+        if (worldDir.LengthSquared() < 1e-4f)
+        {
+            FPSInputData.MovementX = 0f;
+            FPSInputData.MovementY = 0f;
+            return;
+        }
+        var forward = player.Forward;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        FPSInputData.MovementX = Math.Clamp(Vector3.Dot(worldDir, right), -1f, 1f);
+        FPSInputData.MovementY = Math.Clamp(Vector3.Dot(worldDir, forward), -1f, 1f);
+    }
+
+    // Jump when stuck, heal when hurt, reload when the magazine is out, through the touch controls' buttons.
+    void KeepFighting(FPSBattleControl battle, float dt)
+    {
+        var input = battle.inputUI;
+        if (stuckJump)
+        {
+            stuckJump = false;
+            if (input?.onJump != null) input.onJump();
+            else if (battle.playerMgr != null) battle.playerMgr.canJump = true;
+        }
+        healCooldown -= dt;
+        var health = battle.playerHealthMgr;
+        if (health != null && !health.isDead && health.currentHealth < healBelow && healCooldown <= 0f && input != null)
+        {
+            healCooldown = 3f;
+            input.OnHealthRequest();
+        }
+        reloadCooldown -= dt;
+        if (reloadCooldown <= 0f && battle.NeedsReload && input?.onReload != null)
+        {
+            reloadCooldown = 2f;
+            input.onReload();
+        }
+    }
+}
