@@ -15,5 +15,7 @@ public static class GameContent
         TestSceneCatalog.RegisterAll();
         MapCatalog.RegisterAll(contentRoot);
         BootScene.Register(contentRoot);
+        LogoScene.Register();
+        Menus.MenuShotScenes.RegisterAll();
     }
 }

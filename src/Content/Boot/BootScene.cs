@@ -13,8 +13,8 @@ public static class BootScene
 {
     public const string Name = "Boot";
 
-    /// <summary>Where start-up leads for now; the logo screen takes this place later.</summary>
-    public const string NextScene = "TestScene";
+    /// <summary>Where start-up leads: the logo, which enters the game.</summary>
+    public const string NextScene = LogoScene.Name;
 
     /// <summary>The light of the weapon showcase: a sun whose angle, colour and strength each scene record sets.</summary>
     public static readonly Template WeaponModeLight = new("WeaponModeLight", () =>

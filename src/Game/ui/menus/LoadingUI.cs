@@ -20,8 +20,8 @@ public sealed class LoadingUI : Component
     public float targetProgress;
     public float currentProgress;
 
-    /// <summary>The bar's fill; its fill amount follows <see cref="currentProgress"/>.</summary>
-    public Image? progressFill;
+    /// <summary>The bar's fill; its right edge follows <see cref="currentProgress"/> across the bar.</summary>
+    public RectTransform? progressFill;
 
     /// <summary>The percentage next to the bar.</summary>
     public Text? progressTxt;
@@ -50,6 +50,8 @@ public sealed class LoadingUI : Component
     public void StartLoadingScene(string name, bool fadeOut, bool fadeIn)
     {
         SetActive(true);
+        // The content shows with the backdrop as it fades in, never a frame before it.
+        fadingContent = fadeOut;
         StopRoutine(loadCor);
         loadCor = StartRoutine(LoadingSceneByNameAsync(name, fadeOut, fadeIn));
     }
@@ -59,7 +61,8 @@ public sealed class LoadingUI : Component
 
     public void SetProgress(float progress)
     {
-        if (progressFill != null) progressFill.FillAmount = progress;
+        float p = Math.Clamp(progress, 0f, 1f);
+        if (progressFill != null) progressFill.AnchorMax = new System.Numerics.Vector2(p, progressFill.AnchorMax.Y);
         int percent = (int)MathF.Round(Math.Clamp(progress, 0f, 1f) * 100f);
         if (progressTxt != null && percent != shownPercent)
         {
@@ -91,7 +94,6 @@ public sealed class LoadingUI : Component
     IEnumerator LoadingSceneByNameAsync(string name, bool fadeOut, bool fadeIn)
     {
         targetProgress = currentProgress = 0f;
-        fadingContent = false;
         SetProgress(0f);
         if (!SceneManager.IsRegistered(name))
         {

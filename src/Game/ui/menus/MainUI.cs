@@ -16,6 +16,9 @@ public sealed class MainUI : Component
 
     public Image? logoImg;
 
+    /// <summary>The logo with its lettering; fades with <see cref="logoImg"/> when set.</summary>
+    public CanvasGroup? logoGroup;
+
     /// <summary>Raised once the game was entered; for tests and the host.</summary>
     public bool Entered { get; private set; }
 
@@ -59,6 +62,11 @@ public sealed class MainUI : Component
 
     void SetLogoAlpha(float a)
     {
+        if (logoGroup != null)
+        {
+            logoGroup.Alpha = a;
+            return;
+        }
         if (logoImg == null) return;
         var c = logoImg.Color;
         logoImg.Color = new Color(c.R, c.G, c.B, a);

@@ -1,0 +1,43 @@
+using Corvane.Engine.Core;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Scenes;
+using corvane;
+
+namespace Corvane.Content.Menus;
+
+/// <summary>
+/// Scenes that hold one menu screen still for a look or a screenshot (./run --scene NAME), without going
+/// through start-up: the word table is read directly when start-up has not run.
+/// </summary>
+public static class MenuShotScenes
+{
+    /// <summary>The loading screen in the middle of a load.</summary>
+    public const string Loading = "MenuLoading";
+
+    public const float HeldProgress = 0.62f;
+
+    public static void RegisterAll() => SceneManager.Register(Loading, _ => BuildLoading());
+
+    static void BuildLoading()
+    {
+        EnsureWords();
+        var root = new GameObject("Menu Shot");
+        var ui = LoadingScreenBuilder.Build(root.Transform);
+        var fade = ui.fadeInOutUI!;
+        var image = fade.fadeImage!;
+        image.Color = image.Color.WithAlpha(1f);
+        fade.GameObject.SetActive(true);
+        ui.GameObject.SetActive(true);
+        ui.currentProgress = ui.targetProgress = HeldProgress;
+        ui.SetProgress(HeldProgress);
+    }
+
+    static void EnsureWords()
+    {
+        if (Global.tableData != null) return;
+        var tables = Config.LoadConfigByFile(Config.GetConfigPath(Global.ConfigFileName, false));
+        if (tables == null) return;
+        MultiLanguage.TableSource = () => tables;
+        MultiLanguage.ResetInstance();
+    }
+}
