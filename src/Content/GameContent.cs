@@ -13,6 +13,7 @@ public static class GameContent
     public static void RegisterAll(string contentRoot)
     {
         TestSceneCatalog.RegisterAll();
+        Weapons.WeaponTemplates.RegisterAll();
         MapCatalog.RegisterAll(contentRoot);
         BootScene.Register(contentRoot);
         LogoScene.Register();

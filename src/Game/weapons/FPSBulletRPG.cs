@@ -29,7 +29,11 @@ public class FPSBulletRPG : FPSBullet
     {
         base.UpdateState();
         collidersReached.Clear();
-        trail?.Clear();
+        if (trail != null)
+        {
+            trail.Clear();
+            trail.Follow(Transform);
+        }
     }
 
     public override void Step(float dt)

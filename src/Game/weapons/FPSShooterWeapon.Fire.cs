@@ -262,7 +262,7 @@ public partial class FPSShooterWeapon
         onReloadEnd?.Invoke();
     }
 
-    public virtual void ReloadClipEffect() { }
+    public virtual void ReloadClipEffect() => PlayClip(reloadClip);
 
     public virtual void ReloadClipEndEffect() { }
 

@@ -87,6 +87,8 @@ public partial class FPSShooterWeapon : FPSWeaponBase, IShotFirearm
     // Effects.
     public AudioClip? emptyClip;
     public AudioClip? fireClip;
+    /// <summary>Played when a reload starts.</summary>
+    public AudioClip? reloadClip;
     /// <summary>Emitters that give one particle per shot (shell cases, sparks).</summary>
     public List<ParticleSystem> emittShurykenParticle = [];
     /// <summary>The flash played at the muzzle on every shot.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Mathematics;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 
 namespace corvane;
@@ -12,10 +13,14 @@ namespace corvane;
 public sealed class FPSWeaponSight : Component
 {
     public Transform? root;
-    public Transform? left, right, top, bottom;
+    /// <summary>The four arms, placed from the centre; the canvas's y runs down, so the top arm sits at minus the distance.</summary>
+    public RectTransform? left, right, top, bottom;
     public Image? leftImage, rightImage, topImage, bottomImage;
     public Sprite? greenIcon;
     public Sprite? redIcon;
+    /// <summary>Tints of the arms on and off an enemy, for arms that share one sprite.</summary>
+    public Color greenColor = new(0.55f, 1f, 0.45f);
+    public Color redColor = new(1f, 0.25f, 0.2f);
     public float accuracy;
     public float distanceMin = 0.15f;
     public float distanceMax = 0.6f;
@@ -33,7 +38,7 @@ public sealed class FPSWeaponSight : Component
     /// <summary>Canvas units per sight unit: the arms' distances are authored in sight units.</summary>
     public float unitScale = 100f;
 
-    Sprite? shown;
+    bool shownOnce;
 
     protected override void Awake() => ResetData(0.15f, 0.6f, 30f, 2f);
 
@@ -47,7 +52,7 @@ public sealed class FPSWeaponSight : Component
         currentAccuracy = 0f;
         BattleData.AimAccuracy = 0f;
         PlaceArms();
-        ShowIcon(greenIcon);
+        ShowIcon(false);
     }
 
     public void SetActive(bool able)
@@ -98,25 +103,38 @@ public sealed class FPSWeaponSight : Component
         currentAccuracy = spread;
         BattleData.AimAccuracy = 1f - spread;
         PlaceArms();
-        ShowIcon(BattleData.IsAimTarget ? redIcon : greenIcon);
+        ShowIcon(BattleData.IsAimTarget);
     }
 
     void PlaceArms()
     {
         float d = MathUtil.LerpUnclamped(distanceMin, distanceMax, currentProgress) * unitScale;
-        if (left != null) left.LocalPosition = new Vector3(-d, 0f, 0f);
-        if (right != null) right.LocalPosition = new Vector3(d, 0f, 0f);
-        if (top != null) top.LocalPosition = new Vector3(0f, d, 0f);
-        if (bottom != null) bottom.LocalPosition = new Vector3(0f, -d, 0f);
+        if (left != null) left.AnchoredPosition = new Vector2(-d, 0f);
+        if (right != null) right.AnchoredPosition = new Vector2(d, 0f);
+        if (top != null) top.AnchoredPosition = new Vector2(0f, -d);
+        if (bottom != null) bottom.AnchoredPosition = new Vector2(0f, d);
     }
 
-    void ShowIcon(Sprite? icon)
+    /// <summary>Whether the arms show the on-enemy look.</summary>
+    public bool ShowsRed { get; private set; }
+
+    void ShowIcon(bool red)
     {
-        if (icon == null || icon == shown) return;
-        shown = icon;
-        if (leftImage != null) leftImage.Sprite = icon;
-        if (rightImage != null) rightImage.Sprite = icon;
-        if (topImage != null) topImage.Sprite = icon;
-        if (bottomImage != null) bottomImage.Sprite = icon;
+        if (red == ShowsRed && shownOnce) return;
+        shownOnce = true;
+        ShowsRed = red;
+        var icon = red ? redIcon : greenIcon;
+        var tint = red ? redColor : greenColor;
+        Paint(leftImage, icon, tint);
+        Paint(rightImage, icon, tint);
+        Paint(topImage, icon, tint);
+        Paint(bottomImage, icon, tint);
+    }
+
+    static void Paint(Image? image, Sprite? icon, Color tint)
+    {
+        if (image == null) return;
+        if (icon != null) image.Sprite = icon;
+        image.Color = tint;
     }
 }

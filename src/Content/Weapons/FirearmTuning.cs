@@ -1,0 +1,42 @@
+using corvane;
+
+namespace Corvane.Content.Weapons;
+
+/// <summary>
+/// The template values of a first-person firearm that the catalogue does not carry: its kind (plain, sniper,
+/// shotgun, silencer, dual, rocket, rotary), pellets per shot, the arms it uses and where the gun sits in view.
+/// </summary>
+public sealed record FirearmTuning
+{
+    public enum Kind { Plain, Sniper, Shotgun, Silencer, Dual, Rocket, Rotary }
+
+    public enum Arms { LongGun, BoltRifle, Pistol, DualPistols }
+
+    public Kind Variant { get; init; }
+    public Arms Hands { get; init; }
+    public int ProjectilesPerShot { get; init; } = 1;
+    /// <summary>How far the whole arms-and-gun view is pushed forward (metres), so a long stock clears the eye.</summary>
+    public float Forward { get; init; }
+    /// <summary>Scale of the muzzle flash; big bores flash bigger.</summary>
+    public float Flash { get; init; } = 1f;
+
+    public static FirearmTuning For(FPSShooterWeaponType type) => type switch
+    {
+        FPSShooterWeaponType.P2000 or FPSShooterWeaponType.DesertEagle or FPSShooterWeaponType.DesertEagle_G =>
+            new() { Hands = Arms.Pistol, Flash = 0.8f },
+        FPSShooterWeaponType.USP => new() { Variant = Kind.Silencer, Hands = Arms.Pistol, Flash = 0.8f },
+        FPSShooterWeaponType.BerettaElite => new() { Variant = Kind.Dual, Hands = Arms.DualPistols, Flash = 0.8f },
+        FPSShooterWeaponType.M4A1 or FPSShooterWeaponType.M4A1_F => new() { Variant = Kind.Silencer, Forward = 0.06f },
+        FPSShooterWeaponType.AK47 => new() { Forward = 0.07f },
+        FPSShooterWeaponType.MP5 => new() { Forward = 0.04f },
+        FPSShooterWeaponType.P90 or FPSShooterWeaponType.P90_G => new() { Forward = 0.02f },
+        FPSShooterWeaponType.M249 => new() { Forward = 0.07f, Flash = 1.2f },
+        FPSShooterWeaponType.SG550 => new() { Variant = Kind.Sniper, Forward = 0.08f },
+        FPSShooterWeaponType.AWP or FPSShooterWeaponType.Scout or FPSShooterWeaponType.Barrett =>
+            new() { Variant = Kind.Sniper, Hands = Arms.BoltRifle, Forward = 0.09f, Flash = 1.3f },
+        FPSShooterWeaponType.S1897 => new() { Variant = Kind.Shotgun, ProjectilesPerShot = 8, Forward = 0.08f, Flash = 1.4f },
+        FPSShooterWeaponType.RPG => new() { Variant = Kind.Rocket, Forward = 0.05f, Flash = 1.6f },
+        FPSShooterWeaponType.Gatlin => new() { Variant = Kind.Rotary, Forward = 0.03f, Flash = 1.2f },
+        _ => new(),
+    };
+}
