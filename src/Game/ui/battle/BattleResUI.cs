@@ -87,6 +87,7 @@ public sealed class BattleResUI : Component
     bool weaponAnimating;
     bool ended;
     bool bound;
+    bool startPending;
 
     /// <summary>The result now shown (null before the first).</summary>
     public BattleResult? Result => result;
@@ -97,7 +98,8 @@ public sealed class BattleResUI : Component
     LocalData? Profile => profileOverride ?? Global.localData;
     Config? Tables => tablesOverride ?? Global.tableData;
 
-    protected override void Awake() => Bind();
+    // Built trees fill the fields after the component is added, so the wiring waits for Start.
+    protected override void Start() => Bind();
 
     void Bind()
     {
@@ -138,6 +140,8 @@ public sealed class BattleResUI : Component
         BattleResultRules.Apply(r, profile);
 
         PrepareScreen(r);
+        // No show animation calls the count-up here: it starts in the first frame the screen is shown.
+        startPending = true;
     }
 
     void Mirror(BattleResult r)
@@ -224,6 +228,7 @@ public sealed class BattleResUI : Component
     /// <summary>Starts the count-up (once the screen is shown).</summary>
     public void StartGameRes()
     {
+        startPending = false;
         if (!isActive || result == null || ended) return;
         StopSequence();
         sequence = StartRoutine(Sequence(result));
@@ -330,6 +335,7 @@ public sealed class BattleResUI : Component
 
     protected override void Update()
     {
+        if (startPending) StartGameRes();
         if (!weaponAnimating) return;
         weaponElapsed += Time.UnscaledDeltaTime;
         float t = Math.Clamp(weaponElapsed / 0.5f, 0f, 1f);
@@ -364,6 +370,7 @@ public sealed class BattleResUI : Component
     void Close()
     {
         ended = true;
+        startPending = false;
         isActive = false;
         rootAni?.Stop();
         rewardAni?.Stop();

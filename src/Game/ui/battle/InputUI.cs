@@ -103,9 +103,10 @@ public sealed partial class InputUI : Component
     /// <summary>The slot whose selection mark is shown.</summary>
     public FPSWeaponEquipState SelectedSlot { get; private set; } = FPSWeaponEquipState.UnEquip;
 
-    protected override void Awake() => Bind();
+    // Built trees fill the fields after the component is added, so the wiring waits for Start.
+    protected override void Start() => Bind();
 
-    /// <summary>Wires every button to its event; runs once.</summary>
+    /// <summary>Wires every button to its event; runs once, at the latest when the battle first resets the controls.</summary>
     public void Bind()
     {
         if (bound) return;
@@ -139,6 +140,7 @@ public sealed partial class InputUI : Component
 
     public void ResetData()
     {
+        Bind();
         if (movementCtrl != null && rotationCtrl != null && btnLeftFire != null)
             TouchControls.Reset(movementCtrl, rotationCtrl, btnLeftFire);
         else
@@ -148,6 +150,7 @@ public sealed partial class InputUI : Component
 
     public void SetActive(bool able, bool resetState)
     {
+        Bind();
         inputAble = able;
         if (!able && isSettingUIOpen) CloseSetting(SettingCloseType.Close, notify: false);
         if (resetState) ResetData();
