@@ -28,6 +28,8 @@ public sealed partial class FPSLevelControl
             Log.Warning("FPSLevelControl: no level record to build");
             return;
         }
+        if (!IsActiveAndEnabled)
+            Log.Warning("FPSLevelControl: built while inactive; routes, obstacles, triggers, covers and the preview stay unbuilt");
         CreateAreas(data);
         customWaysData.Clear();
         customWaysData.AddRange(data.customWays);
