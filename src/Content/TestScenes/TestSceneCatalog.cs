@@ -31,6 +31,7 @@ public static class TestSceneCatalog
         new WeaponSoldiersScene(),
         new NavAgentsScene(),
         new AudioRoomScene(),
+        new LevelPreviewScene(),
         .. IconAtlasScene.All(),
     ];
 
