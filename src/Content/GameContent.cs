@@ -14,6 +14,7 @@ public static class GameContent
     {
         TestSceneCatalog.RegisterAll();
         Weapons.WeaponTemplates.RegisterAll();
+        Soldiers.SoldierAIAssembly.RegisterAll();
         MapCatalog.RegisterAll(contentRoot);
         BootScene.Register(contentRoot);
         LogoScene.Register();
