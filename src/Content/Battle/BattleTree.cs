@@ -1,6 +1,7 @@
 using Corvane.Content.BattleUI;
 using Corvane.Content.Player;
 using Corvane.Content.Soldiers;
+using Corvane.Content.Weapons;
 using Corvane.Engine.Core;
 using corvane;
 
@@ -19,9 +20,12 @@ public static class BattleTree
         var go = new GameObject(ObjectName);
         go.Transform.SetParent(parent, worldPositionStays: false);
         BattleScreens.AddAudio(go);
+        // The screens first: they register the kill-feed and damage-number templates the level controller looks up.
+        var screens = BattleScreens.Build(go.Transform);
         var level = LevelControlBuilder.Build(go.Transform);
         var player = PlayerBuilder.Build(go.Transform);
-        var screens = BattleScreens.Build(go.Transform);
+        // The player builder brings the weapons; a player without them still gets the battle's loadout.
+        if (player.GetComponent<FPSWeaponManager>() == null) PlayerWeaponsBuilder.Attach(player);
         // Everything is in place before the controller is added: its creation hook binds the parts' events.
         return go.AddComponent(new FPSBattleControl
         {

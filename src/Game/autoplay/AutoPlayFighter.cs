@@ -46,6 +46,7 @@ public sealed class AutoPlayFighter
     bool stuckJump;
     float healCooldown;
     float reloadCooldown;
+    float switchCooldown;
 
     public GameObject? Target => target;
     public bool TargetVisible => targetVisible;
@@ -189,6 +190,16 @@ public sealed class AutoPlayFighter
         return flat.LengthSquared() > 0.04f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
+    static bool HasFirearm(FPSWeaponManager weapons) => FirstFirearmSlot(weapons) != FPSWeaponEquipState.UnEquip;
+
+    static FPSWeaponEquipState FirstFirearmSlot(FPSWeaponManager weapons)
+    {
+        var list = weapons.Weapons;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].weapon is FPSShooterWeapon gun && (gun.ammo > 0 || gun.totalAmmo > 0)) return list[i].equipType;
+        return FPSWeaponEquipState.UnEquip;
+    }
+
     static float HorizontalDistance(Vector3 a, Vector3 b)
     {
         float dx = a.X - b.X, dz = a.Z - b.Z;
@@ -261,6 +272,14 @@ public sealed class AutoPlayFighter
         {
             reloadCooldown = 2f;
             input.onReload();
+        }
+        // A guide level starts with the knife in hand; the bot fights with the main firearm.
+        switchCooldown -= dt;
+        var weapons = battle.playerWeaponMgr;
+        if (switchCooldown <= 0f && weapons != null && !weapons.IsShotWeapon() && input?.onSwitchWeapon != null && HasFirearm(weapons))
+        {
+            switchCooldown = 2f;
+            input.onSwitchWeapon(FirstFirearmSlot(weapons));
         }
     }
 }
