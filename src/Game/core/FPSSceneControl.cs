@@ -1,5 +1,6 @@
 using Corvane.Engine.Core;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Scenes;
 
 namespace corvane;
 
@@ -123,10 +124,17 @@ public sealed class FPSSceneControl : Component
     public void LoadLevelScene(SceneType type)
     {
         bool fadeIn = !(Global.localData?.isFirstEnter ?? false);
-        StartLoad(type, OnLevelLoadReady, OnLevelLoadEnd, fadeIn);
+        if (StartLoad(type, OnLevelLoadReady, OnLevelLoadEnd, fadeIn)) return;
+        OnLevelLoadReady(false);
+        OnLevelLoadEnd(false);
     }
 
-    public void LoadPvPScene(SceneType type) => StartLoad(type, OnPVPLevelLoadReady, OnPVPLevelLoadEnd, fadeIn: true);
+    public void LoadPvPScene(SceneType type)
+    {
+        if (StartLoad(type, OnPVPLevelLoadReady, OnPVPLevelLoadEnd, fadeIn: true)) return;
+        OnPVPLevelLoadReady(false);
+        OnPVPLevelLoadEnd(false);
+    }
 
     public void OnLevelLoadReady(bool succ)
     {
@@ -173,22 +181,29 @@ public sealed class FPSSceneControl : Component
         sceneUI.UpdateUI();
     }
 
-    void StartLoad(SceneType type, Action<bool> ready, Action<bool> end, bool fadeIn)
+    // False when the scene cannot be loaded: the level is then set up in the scene in use, which stays current.
+    bool StartLoad(SceneType type, Action<bool> ready, Action<bool> end, bool fadeIn)
     {
-        currentScene = type;
-        WeaponBakeLight.Instance.SetLight(type, true);
         string name = Global.GetSceneName(type);
-        SceneLoadRequested?.Invoke(name);
+        if (!SceneManager.IsRegistered(name))
+        {
+            Log.Error($"FPSSceneControl: scene '{name}' of {type} is not registered; the level is set up in the scene in use");
+            return false;
+        }
         if (loadingUI == null)
         {
             Log.Error($"FPSSceneControl: no loading screen; '{name}' is not loaded");
-            return;
+            return false;
         }
+        currentScene = type;
+        WeaponBakeLight.Instance.SetLight(type, true);
+        SceneLoadRequested?.Invoke(name);
         loadingUI.SetActive(true);
         loadingUI.onLoadReady = ready;
         loadingUI.onLoadEnd = end;
         loadingUI.SetLoadingUI(false);
         loadingUI.StartLoadingScene(name, true, fadeIn);
+        return true;
     }
 
     static LevelSingleData? PickMatchMap()

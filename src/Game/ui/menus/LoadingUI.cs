@@ -41,6 +41,10 @@ public sealed class LoadingUI : Component
 
     public bool IsLoading => loadCor != null;
 
+    /// <summary>Whether the load in progress (or the last one) fades out over the old scene and back in over the new.</summary>
+    public bool LoadFadesOut { get; private set; }
+    public bool LoadFadesIn { get; private set; }
+
     public void SetActive(bool able)
     {
         if (GameObject.ActiveSelf != able) GameObject.SetActive(able);
@@ -52,6 +56,8 @@ public sealed class LoadingUI : Component
         SetActive(true);
         // The content shows with the backdrop as it fades in, never a frame before it.
         fadingContent = fadeOut;
+        LoadFadesOut = fadeOut;
+        LoadFadesIn = fadeIn;
         StopRoutine(loadCor);
         loadCor = StartRoutine(LoadingSceneByNameAsync(name, fadeOut, fadeIn));
     }
