@@ -29,6 +29,7 @@ public static class TestSceneCatalog
         new WeaponRackScene(),
         new WeaponViewScene(),
         new WeaponSoldiersScene(),
+        new PlayerWalkScene(),
         new NavAgentsScene(),
         new AudioRoomScene(),
         new LevelPreviewScene(),

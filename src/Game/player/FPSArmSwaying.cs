@@ -186,7 +186,10 @@ public sealed class FPSArmSwaying : Component
         if (ShakeSpeed != 0f)
         {
             m_Shake = shakeNoise.At(time, ShakeSpeed) * ShakeAmplitude;
-            m_RotationSpring.AddForce(m_Shake * timeScale);
+            // The shake drifts slowly, so the spring settles where the force holds it: force over stiffness.
+            // Scaled by the stiffness, the arms wander by the amplitude in degrees (a held force of the
+            // amplitude itself would roll them round by a hundred times that).
+            m_RotationSpring.AddForce(m_Shake * (RotationSpringStiffness * timeScale));
         }
 
         m_PositionSpring.Step();

@@ -102,10 +102,13 @@ public class ArmSwayTests : IDisposable
     {
         sway.ShakeSpeed = 0.05f;
         var previous = Vector3.Zero;
-        float biggestJump = 0f;
-        for (int i = 0; i < 600; i++)
+        float biggestJump = 0f, widestRoll = 0f, widestPitch = 0f;
+        for (int i = 0; i < 3600; i++)
         {
             sway.Step(1f / 60f, 1f, i / 60f);
+            var e = sway.Transform.LocalEulerAngles;
+            widestRoll = MathF.Max(widestRoll, MathF.Abs(Corvane.Engine.Mathematics.MathUtil.DeltaAngle(0f, e.Z)));
+            widestPitch = MathF.Max(widestPitch, MathF.Abs(Corvane.Engine.Mathematics.MathUtil.DeltaAngle(0f, e.X)));
             var s = sway.m_Shake;
             Assert.InRange(MathF.Abs(s.X), 0f, sway.ShakeAmplitude.X);
             Assert.Equal(0f, s.Y);
@@ -114,5 +117,8 @@ public class ArmSwayTests : IDisposable
             previous = s;
         }
         Assert.InRange(biggestJump, 1e-5f, 0.1f);
+        // The arms wander by about the amplitude in degrees: a gentle roll, never a turn over.
+        Assert.InRange(widestRoll, 0.3f, sway.ShakeAmplitude.Z * 1.5f);
+        Assert.InRange(widestPitch, 0f, sway.ShakeAmplitude.X * 1.5f);
     }
 }
