@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Corvane.Content.Battle.Level;
+using Corvane.Content.BattleUI;
 using Corvane.Engine.Core;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Rendering;
@@ -14,7 +15,7 @@ namespace Corvane.Content.Battle;
 /// </summary>
 public static class LevelControlBuilder
 {
-    /// <summary>Template ids of the controller's single templates, registered by the weapons and HUD content.</summary>
+    /// <summary>Template ids of the controller's single templates, registered by the weapons and soldier content.</summary>
     public static class Ids
     {
         public const string PlayerBullet = "bullet_player";
@@ -29,9 +30,6 @@ public static class LevelControlBuilder
         public const string AIDropProps = "pickup_prop";
         public const string AmmoBox = "pickup_ammo_box";
         public const string GlobalTipsUI = "ui_global_tips";
-        public const string KillInfoItem = "KillInfoItem";
-        public const string DamageNumberUI = "DamageNumberUI";
-        public const string AddHealth = "Fx.AddHealth";
         public const string ImpactPrefix = "fx_impact_";
         public const string DecalPrefix = "decal_";
     }
@@ -82,9 +80,10 @@ public static class LevelControlBuilder
         ctrl.AIDropProps = Find(Ids.AIDropProps);
         ctrl.ZiDanHe = Find(Ids.AmmoBox);
         ctrl.GlobalTipsUI = Find(Ids.GlobalTipsUI);
-        ctrl.KillInfoItem = Find(Ids.KillInfoItem);
-        ctrl.DamageNumberUI = Find(Ids.DamageNumberUI);
-        ctrl.AddHealthPrefab = Find(Ids.AddHealth);
+        // The same template objects the screens and the battle controller spawn from, so they share one pool.
+        ctrl.KillInfoItem = HudTemplates.KillRow;
+        ctrl.DamageNumberUI = HudTemplates.DamageNumber;
+        ctrl.AddHealthPrefab = HealEffectTemplate.Template;
         ctrl.dropWeaponPrefab = ctrl.AIDropWeapon;
         ctrl.dropPropPrefab = ctrl.AIDropProps;
 
