@@ -16,6 +16,7 @@ public static class TestSceneCatalog
         new AnimArmsScene(),
         new UIButtonsScene(),
         new UITextScene(),
+        new UILanguagesScene(),
         new UIImagesScene(),
         new UIScrollScene(),
         new UISlidersScene(),

@@ -17,6 +17,7 @@ public sealed class RichText
     char[] plain = new char[64];
     ColorRun[] runs = new ColorRun[8];
     readonly Color[] stack = new Color[MaxDepth];
+    int[] shapeMap = [];
 
     public int Length { get; private set; }
     public int RunCount { get; private set; }
@@ -62,6 +63,24 @@ public sealed class RichText
             plain[Length++] = c;
         }
         CloseRun(ref runStart, depth);
+        if (ArabicShaping.NeedsShaping(Plain)) ShapeArabic();
+    }
+
+    // Joining can merge lam and alef into one character; the colour runs follow the moved characters.
+    void ShapeArabic()
+    {
+        if (shapeMap.Length < Length + 1) shapeMap = new int[Length + 1];
+        int newLength = ArabicShaping.Shape(plain.AsSpan(0, Length), shapeMap);
+        if (newLength == Length) return;
+        int w = 0;
+        for (int r = 0; r < RunCount; r++)
+        {
+            var run = runs[r];
+            int start = shapeMap[run.Start], end = shapeMap[run.Start + run.Length];
+            if (end > start) runs[w++] = run with { Start = start, Length = end - start };
+        }
+        RunCount = w;
+        Length = newLength;
     }
 
     void CloseRun(ref int runStart, int depth)

@@ -13,6 +13,9 @@ public sealed class TextLayout
     TextLine[] lines = new TextLine[4];
     TextSegment[] segments = new TextSegment[8];
     char[] text = [];
+    char[] scratch = [];
+    int[] order = [];
+    bool[] turned = new bool[4];
 
     public int LineCount { get; private set; }
     internal int SegmentCount { get; private set; }
@@ -55,7 +58,16 @@ public sealed class TextLayout
             if (hard < 0) break;
             pos = end + 1;
         }
-        BuildSegments(runs);
+        bool anyTurned = false;
+        if (lines.Length > turned.Length) Array.Resize(ref turned, lines.Length);
+        for (int l = 0; l < LineCount; l++)
+        {
+            var line = lines[l];
+            turned[l] = BidiLine.HasRightToLeft(text.AsSpan(line.Start, line.Length));
+            anyTurned |= turned[l];
+        }
+        if (anyTurned) TurnLines();
+        BuildSegments(runs, anyTurned);
     }
 
     /// <summary>Keeps the first <paramref name="count"/> lines.</summary>
@@ -94,6 +106,8 @@ public sealed class TextLayout
                 // Not even the first word fits: break it between characters, at least one per line.
                 int k = lineStart + 1;
                 while (k < b && Measure(lineStart, k + 1) <= maxWidth + 0.01f) k++;
+                // A vowel or tone mark stays with the letter it sits on.
+                while (k < b && char.GetUnicodeCategory(text[k]) == System.Globalization.UnicodeCategory.NonSpacingMark) k++;
                 fit = k;
             }
             AddLine(lineStart, fit);
@@ -109,11 +123,32 @@ public sealed class TextLayout
         lines[LineCount++] = new TextLine(start, end - start, Measure(start, end));
     }
 
-    void BuildSegments(ReadOnlySpan<ColorRun> runs)
+    // Right-to-left lines are put into drawing order once, here; `order` keeps where each character came from.
+    void TurnLines()
+    {
+        if (order.Length < text.Length) order = new int[text.Length];
+        if (scratch.Length < text.Length) scratch = new char[text.Length];
+        for (int l = 0; l < LineCount; l++)
+        {
+            var line = lines[l];
+            for (int i = 0; i < line.Length; i++) order[line.Start + i] = line.Start + i;
+            if (!turned[l]) continue;
+            var map = order.AsSpan(line.Start, line.Length);
+            BidiLine.Reorder(text.AsSpan(line.Start, line.Length), map, scratch);
+            for (int i = 0; i < map.Length; i++) map[i] += line.Start;
+        }
+    }
+
+    void BuildSegments(ReadOnlySpan<ColorRun> runs, bool anyTurned)
     {
         for (int l = 0; l < LineCount; l++)
         {
             var line = lines[l];
+            if (anyTurned && turned[l])
+            {
+                BuildTurnedSegments(l, runs);
+                continue;
+            }
             int lineEnd = line.Start + line.Length;
             for (int r = 0; r < runs.Length; r++)
             {
@@ -124,6 +159,33 @@ public sealed class TextLayout
                 segments[SegmentCount++] = new TextSegment(l, s, e - s, s == line.Start ? 0f : Measure(line.Start, s), r);
             }
         }
+    }
+
+    // A turned line's colours follow its characters: consecutive drawn characters of one run make a segment.
+    void BuildTurnedSegments(int l, ReadOnlySpan<ColorRun> runs)
+    {
+        var line = lines[l];
+        int end = line.Start + line.Length;
+        int p = line.Start;
+        while (p < end)
+        {
+            int run = RunOf(order[p], runs);
+            int q = p + 1;
+            while (q < end && RunOf(order[q], runs) == run) q++;
+            if (run >= 0)
+            {
+                if (SegmentCount == segments.Length) Array.Resize(ref segments, segments.Length * 2);
+                segments[SegmentCount++] = new TextSegment(l, p, q - p, p == line.Start ? 0f : Measure(line.Start, p), run);
+            }
+            p = q;
+        }
+    }
+
+    static int RunOf(int index, ReadOnlySpan<ColorRun> runs)
+    {
+        for (int r = 0; r < runs.Length; r++)
+            if (index >= runs[r].Start && index < runs[r].Start + runs[r].Length) return r;
+        return -1;
     }
 
     float Measure(int start, int end) => end <= start ? 0f : Measure(text.AsSpan(start, end - start), FontSize).X;
