@@ -20,6 +20,8 @@ corvane_ensure_runtime_packages() {
     ldconfig -p 2>/dev/null | grep -q 'libasound.so.2' || missing+=(libasound2)
     command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
     fc-list 2>/dev/null | grep -qi -E 'dejavu|noto' || missing+=(fonts-dejavu-core)
+    # Thai letters are in none of those; the game loads a Thai face when a Thai text first shows.
+    fc-list ':charset=0e01' 2>/dev/null | grep -q . || missing+=(fonts-tlwg-loma-ttf)
     if [ "${#missing[@]}" -gt 0 ]; then corvane_apt_install "${missing[@]}"; fi
     corvane_null_sound_if_needed
 }
