@@ -17,6 +17,8 @@ public static class LevelObstacleTemplates
     /// <summary>Width of the gate's opening; each leaf slides this half out of the way.</summary>
     public const float GateWidth = 4f;
     public const float GateHeight = 2.6f;
+    /// <summary>The explosion effect an explosive barrel shows, registered with the weapons' effects.</summary>
+    public const string BarrelBlastId = "fx_explosion";
 
     static readonly Material Wood = new("Obstacle.Wood") { Color = new Color(0.62f, 0.45f, 0.27f) };
     static readonly Material Burlap = new("Obstacle.Burlap") { Color = new Color(0.66f, 0.6f, 0.43f) };
@@ -123,6 +125,12 @@ public static class LevelObstacleTemplates
     {
         var go = new GameObject("Barrel");
         Part("Body", go.Transform, BarrelMesh.Value, BarrelPaint, new Vector3(0f, 0.5f, 0f), true, new Vector3(0.68f, 1f, 0.68f));
+        go.AddComponent<HealthController>();
+        var bomb = go.AddComponent<ObstacleBomb>();
+        bomb.bombFx = TemplateLibrary.Contains(BarrelBlastId) ? TemplateLibrary.Find(BarrelBlastId) : null;
+        bomb.minExplosionRadius = 2f;
+        bomb.maxExplosionRadius = 6f;
+        bomb.explosionForce = 600f;
         go.AddComponent<ObstacleHandle>();
         return go;
     }

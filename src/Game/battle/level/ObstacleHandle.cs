@@ -16,9 +16,20 @@ public sealed class ObstacleHandle : Component
 
     readonly List<ObstacleDoor> doors = [];
 
-    /// <summary>Takes the handle's values after the level controller filled them.</summary>
+    /// <summary>Takes the handle's values after the level controller filled them: a bomb gets its health and damage.</summary>
     public void Init()
     {
+        if (type == ObstacleType.Bomb) GetComponent<ObstacleBomb>()?.Init(health, damage);
+    }
+
+    /// <summary>Sets a bomb off at once, whatever its health; one that already went off stays spent.</summary>
+    public void TriggerBomb()
+    {
+        if (type != ObstacleType.Bomb) return;
+        var bomb = GetComponent<ObstacleBomb>();
+        if (bomb == null || bomb.isTriggerExplod) return;
+        bomb.Init(health, damage);
+        bomb.Explode();
     }
 
     /// <summary>Every door part below this obstacle plays to <see cref="progress"/>.</summary>

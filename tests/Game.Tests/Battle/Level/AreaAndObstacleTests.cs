@@ -85,3 +85,64 @@ public class AreaAndObstacleTests : LevelFixture
         Assert.Equal([false, true, false], new[] { Turned(0), Turned(1), Turned(2) });
     }
 }
+
+public class ObstacleBombTests : LevelFixture
+{
+    static HealthController Fighter(float distance, int health = 1000)
+    {
+        var go = new GameObject("Target") { Tag = HitTags.Enemy, Layer = HitLayers.TSoldier };
+        go.Transform.Position = new Vector3(distance + 0.05f, 0f, 0f);
+        go.AddComponent<Corvane.Engine.Physics.SphereCollider>().Radius = 0.05f;
+        var h = go.AddComponent<HealthController>();
+        h.maxHealth = health;
+        h.ResetHealth();
+        return h;
+    }
+
+    static ObstacleHandle Barrel(int health, int damage)
+    {
+        var go = new GameObject("Barrel");
+        go.AddComponent<HealthController>();
+        go.AddComponent<ObstacleBomb>();
+        var handle = go.AddComponent<ObstacleHandle>();
+        handle.type = ObstacleType.Bomb;
+        handle.health = health;
+        handle.damage = damage;
+        handle.Init();
+        return handle;
+    }
+
+    [Fact]
+    public void ABlastHurtsByDistanceOnceEach()
+    {
+        var near = Fighter(1.5f);
+        var mid = Fighter(4f);
+        var far = Fighter(6.5f);
+        var barrel = Barrel(health: 10, damage: 80);
+        Corvane.Engine.Physics.Physics.SyncTransforms();
+
+        barrel.GetComponent<HealthController>()!.TakeDamage(new Damage { damageValue = 10 });
+        barrel.TriggerBomb();
+
+        Assert.Equal(1000 - 80, near.currentHealth, 3);
+        Assert.Equal(1000 - 40, mid.currentHealth, 3);
+        Assert.Equal(1000, far.currentHealth, 3);
+        Frames(15);
+        Assert.True(barrel.IsDestroyed);
+    }
+
+    [Fact]
+    public void ABarrelWithoutHealthIgnoresShotsAndOnlyGoesOffWhenTriggered()
+    {
+        var near = Fighter(1f);
+        var barrel = Barrel(health: 0, damage: 50);
+        Corvane.Engine.Physics.Physics.SyncTransforms();
+
+        for (int i = 0; i < 5; i++) barrel.GetComponent<HealthController>()!.TakeDamage(new Damage { damageValue = 100 });
+        Assert.Equal(1000, near.currentHealth, 3);
+        Assert.False(barrel.GetComponent<ObstacleBomb>()!.isTriggerExplod);
+
+        barrel.TriggerBomb();
+        Assert.Equal(950, near.currentHealth, 3);
+    }
+}
