@@ -54,6 +54,9 @@ public sealed class LoadingUI : Component
     public void StartLoadingScene(string name, bool fadeOut, bool fadeIn)
     {
         SetActive(true);
+        // A dropped load still holds the scene queue; it activates and the new load follows it.
+        if (Operation != null && !Operation.IsDone) Operation.AllowSceneActivation = true;
+        Operation = null;
         // The content shows with the backdrop as it fades in, never a frame before it.
         fadingContent = fadeOut;
         LoadFadesOut = fadeOut;

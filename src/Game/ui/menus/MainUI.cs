@@ -19,8 +19,11 @@ public sealed class MainUI : Component
     /// <summary>The logo with its lettering; fades with <see cref="logoImg"/> when set.</summary>
     public CanvasGroup? logoGroup;
 
-    /// <summary>Raised once the game was entered; for tests and the host.</summary>
+    /// <summary>True once the game was entered.</summary>
     public bool Entered { get; private set; }
+
+    /// <summary>Whether start-up has ended; the global context's flag unless a test stands in for it.</summary>
+    internal Func<bool> StartupEnded { get; set; } = static () => Global.StartupEnded;
 
     protected override void Start()
     {
@@ -45,7 +48,7 @@ public sealed class MainUI : Component
     IEnumerator EnterAfterDelay()
     {
         yield return new WaitRealSeconds(LogoSeconds);
-        while (!Global.StartupEnded) yield return null;
+        while (!StartupEnded()) yield return null;
         StartGame();
     }
 
