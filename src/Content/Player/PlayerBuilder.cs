@@ -1,6 +1,7 @@
 using System.Numerics;
 using corvane;
 using Corvane.Content.Sounds;
+using Corvane.Content.Weapons;
 using Corvane.Engine.Core;
 using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
@@ -10,7 +11,7 @@ namespace Corvane.Content.Player;
 /// <summary>
 /// Builds the player object: the capsule and its controller, health, the desktop controls, the camera
 /// pivot with the world camera and the weapon overlay camera, the shoot point and the arms root with
-/// its sway. The weapons are added on top by the weapons' own builder.
+/// its sway, and then the weapons through the weapons' own builder.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -31,8 +32,11 @@ public static class PlayerBuilder
     public const float WeaponNearClip = 0.01f;
     public const float WeaponFarClip = 5f;
 
-    /// <summary>The player object under <paramref name="parent"/>; its components are ready for the battle controller.</summary>
-    public static GameObject Build(Transform? parent)
+    /// <summary>The player object under <paramref name="parent"/> with its weapons; ready for the battle controller.</summary>
+    public static GameObject Build(Transform? parent) => Build(parent, attachWeapons: true);
+
+    /// <summary>The player object; without weapons when <paramref name="attachWeapons"/> is false (views and tests of the player alone).</summary>
+    public static GameObject Build(Transform? parent, bool attachWeapons)
     {
         var player = new GameObject(PlayerName, parent) { Tag = HitTags.Player, Layer = HitLayers.Player };
 
@@ -100,6 +104,7 @@ public static class PlayerBuilder
         var desktop = player.AddComponent<DesktopControls>();
         desktop.controller = controller;
 
+        if (attachWeapons) PlayerWeaponsBuilder.Attach(player);
         return player;
     }
 

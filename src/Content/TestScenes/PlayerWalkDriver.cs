@@ -13,6 +13,7 @@ public sealed class PlayerWalkDriver : Component, IOverlayDrawer
 {
     public FPSController? controller;
     public FPSArmSwaying? arms;
+    public FPSWeaponManager? weapons;
     public bool scripted = true;
     /// <summary>The phase the script starts in, by name; the first when unset or unknown.</summary>
     public string? startPhase;
@@ -35,6 +36,16 @@ public sealed class PlayerWalkDriver : Component, IOverlayDrawer
     protected override void Start()
     {
         FPSInputData.Clear();
+        if (weapons != null)
+        {
+            BattleData.ShooterWeapon.Clear();
+            BattleData.ShooterWeapon.Add(FPSShooterWeaponType.AK47);
+            BattleData.ThrowWeapon.Clear();
+            BattleData.MeleeWeapon = FPSMeleeWeaponType.None;
+            BattleData.StartWeaponName = nameof(FPSShooterWeaponType.AK47);
+            weapons.ResetData();
+            weapons.SetActive(true);
+        }
         controller?.ResetData();
         controller?.SetActive(true);
         arms?.SetActive(true);
@@ -75,9 +86,5 @@ public sealed class PlayerWalkDriver : Component, IOverlayDrawer
         canvas.FillRect(box, new Color(0.06f, 0.05f, 0.04f, 0.6f));
         string text = scripted ? Phases[phase].Name : "keyboard and mouse";
         canvas.DrawText(text, new Vector2(box.X + 14f, box.Y + 8f), 20f, EngineInfoOverlay.TitleColor);
-        // A small cross at the centre, where the shots go.
-        float cx = Screen.Width * 0.5f, cy = Screen.Height * 0.5f;
-        canvas.FillRect(new Rect(cx - 8f, cy - 1f, 16f, 2f), Color.White);
-        canvas.FillRect(new Rect(cx - 1f, cy - 8f, 2f, 16f), Color.White);
     }
 }

@@ -1,8 +1,6 @@
 using corvane;
 using Corvane.Content.Maps;
 using Corvane.Content.Player;
-using Corvane.Content.Weapons;
-using Corvane.Engine.Animation.Rigs;
 using Corvane.Engine.Core;
 using Corvane.Engine.Scenes;
 
@@ -10,8 +8,8 @@ namespace Corvane.Content.TestScenes;
 
 /// <summary>
 /// The player built for battle walking the Dust2 map on a script: stand, walk, turn, jump, crouch and
-/// walk crouched, look up and down, each phase a couple of seconds, looping. The arms hold an AK47
-/// through the weapon camera. CORVANE_PLAYER_PHASE starts the script at a phase by name ("look down");
+/// walk crouched, look up and down, each phase a couple of seconds, looping. The weapon manager
+/// equips an AK47, seen through the weapon camera. CORVANE_PLAYER_PHASE starts the script at a phase by name ("look down");
 /// CORVANE_PLAYER_SCRIPT=off leaves the player to the keyboard and mouse.
 /// </summary>
 public sealed class PlayerWalkScene : ITestScene
@@ -27,30 +25,26 @@ public sealed class PlayerWalkScene : ITestScene
         var (_, overview) = MapScene.Build(design);
         overview.GameObject.SetActive(false);
 
+        LoadWeaponRules();
         var player = PlayerBuilder.Build(null);
         player.Transform.Position = design.PlayerStart;
         var controller = player.GetComponent<FPSController>()!;
-        controller.UpdateSpeed(250f);
         var arms = controller.armSwaying!;
-
-        // Until the weapons' own builder puts a weapon on, the arms carry the AK47 model in its idle pose.
-        var rig = ArmsRig.Build("Arms", AnimProps.CounterTerrorist().CreateMaterials(), ArmsController.Firearm(), arms.Transform);
-        var entry = WeaponModelCatalog.Get(FPSShooterWeaponType.AK47);
-        if (entry != null) WeaponModelCatalog.MountFirstPerson(entry, rig);
-        SetLayer(rig.Root.Transform, PlayerLayers.FirstPersonView);
 
         var driver = player.AddComponent<PlayerWalkDriver>();
         driver.controller = controller;
         driver.arms = arms;
+        driver.weapons = player.GetComponent<FPSWeaponManager>();
         driver.startPhase = Environment.GetEnvironmentVariable("CORVANE_PLAYER_PHASE");
         driver.scripted = !string.Equals(Environment.GetEnvironmentVariable("CORVANE_PLAYER_SCRIPT"), "off", StringComparison.OrdinalIgnoreCase);
 
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
     }
 
-    static void SetLayer(Transform t, int layer)
+    // The weapon catalogue, so the AK47 is built with its battle values (speed, step rate, sway).
+    static void LoadWeaponRules()
     {
-        t.GameObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
+        var assets = DesignerAssetLoader.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        RulesContext.weaponData = assets.weaponData;
     }
 }

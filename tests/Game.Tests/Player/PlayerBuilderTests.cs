@@ -51,6 +51,21 @@ public class PlayerBuilderTests : PlayerFixture
     }
 
     [Fact]
+    public void TheBattlePlayerCarriesTheWeaponManagerWiredToItsViewAndArms()
+    {
+        var player = PlayerBuilder.Build(null);
+        var controller = player.GetComponent<FPSController>()!;
+        var manager = player.GetComponent<FPSWeaponManager>();
+        Assert.NotNull(manager);
+        Assert.Same(controller, manager!.fpsCtrl);
+        Assert.Same(controller.worldCamera, manager.worldCamera);
+        Assert.Same(controller.weaponCamera, manager.armCamera);
+        Assert.Same(controller.armSwaying, manager.armSwaying);
+        Assert.True(manager.offsetRoot!.IsChildOf(controller.armSwaying!.Transform));
+        Assert.Null(PlayerObject.GetComponent<FPSWeaponManager>());
+    }
+
+    [Fact]
     public void TheCameraStandsAtEyeHeightAboveTheFeet()
     {
         Assert.Equal(FPSController.StandingCameraHeight, Controller.cameraPivot!.LocalPosition.Y, 3);

@@ -46,7 +46,7 @@ public abstract class PlayerFixture : IDisposable
 
         Box(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
 
-        PlayerObject = PlayerBuilder.Build(null);
+        PlayerObject = PlayerBuilder.Build(null, attachWeapons: false);
         Controller = PlayerObject.GetComponent<FPSController>()!;
         Capsule = PlayerObject.GetComponent<CharacterController>()!;
         Arms = PlayerObject.GetComponentInChildren<FPSArmSwaying>()!;
