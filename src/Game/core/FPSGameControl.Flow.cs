@@ -62,6 +62,7 @@ public sealed partial class FPSGameControl
     /// <summary>The selected level starts.</summary>
     public void OnBattleStart()
     {
+        if (!BattleData.IsPVPLevel) GAM.LogLevelStart(BattleData.playLevel, LogLevelType.main);
         battleCtrl?.Init(true, true);
         sceneCtrl?.Dispose();
     }

@@ -12,4 +12,7 @@ public sealed class GAM : PersistentSingleton<GAM>
     public static void LogLogin() => Instance.EventCount++;
 
     public static void LogABTestingGroupId(int groupId) => Instance.EventCount++;
+
+    /// <summary>A campaign battle started ("KillStart_" and the level number, with how it was started).</summary>
+    public static void LogLevelStart(int levelId, LogLevelType type) => Instance.EventCount++;
 }

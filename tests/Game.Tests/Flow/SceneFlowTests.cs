@@ -99,9 +99,11 @@ public class SceneFlowTests : FlowWorld
     {
         Enter(reached: 2);
         int requests = game.interstitialRequestCount;
+        int events = GAM.Instance.EventCount;
 
         MainScreen.starButton!.Click();
 
+        Assert.Equal(events + 1, GAM.Instance.EventCount);
         Assert.Equal(1, battleStarts);
         Assert.True(battle.isActive);
         Assert.True(player.ActiveSelf);
