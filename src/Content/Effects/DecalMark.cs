@@ -8,8 +8,8 @@ namespace Corvane.Content.Effects;
 public sealed class DecalMark : Component
 {
     public DecalKind kind = DecalKind.BulletConcrete;
-    public float minSize = 0.1f;
-    public float maxSize = 0.14f;
+    public float minSize = 0.12f;
+    public float maxSize = 0.17f;
 
     /// <summary>The slot of the last mark placed, for tests; -1 before the first.</summary>
     public int LastSlot { get; private set; } = -1;

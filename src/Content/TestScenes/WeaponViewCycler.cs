@@ -1,123 +1,101 @@
 using System.Numerics;
-using Corvane.Content.Weapons;
-using Corvane.Engine.Animation;
-using Corvane.Engine.Animation.Rigs;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
+using Corvane.Engine.Mathematics;
 using Corvane.Engine.Rendering;
+using corvane;
 
 namespace Corvane.Content.TestScenes;
 
 /// <summary>
-/// Puts one first-person model after another on the arms with the controller its kind uses, fires it once a
-/// second, and names it at the bottom of the screen. Left and Right step through by hand.
+/// Hands the weapon manager one weapon after another as its whole loadout, holds the fire button for most of each
+/// turn (pulsing it for the weapons that fire on release or need a fresh press) and names the weapon on screen.
 /// </summary>
 public sealed class WeaponViewCycler : Component, IOverlayDrawer
 {
-    public const float Turn = 2f;
+    public readonly record struct Loadout(string Key, FPSShooterWeaponType Gun, FPSMeleeWeaponType Knife, FPSThrowWeaponType Grenade);
 
-    static readonly int FireHash = NameHash.Of("Fire");
-    static readonly int MeleeAttackHash = NameHash.Of("MeleeAttack");
-    static readonly int ThrowReadyHash = NameHash.Of("ThrowReady");
+    public static readonly IReadOnlyList<Loadout> Loadouts = BuildLoadouts();
 
-    readonly List<Transform> scratch = [];
-    AnimatorController? firearm, boltRifle, melee, grenade;
-    GameObject? model;
+    static List<Loadout> BuildLoadouts()
+    {
+        var list = new List<Loadout>();
+        foreach (var t in Enum.GetValues<FPSShooterWeaponType>())
+            if (t != FPSShooterWeaponType.None) list.Add(new(t.ToString().ToLowerInvariant(), t, FPSMeleeWeaponType.None, FPSThrowWeaponType.None));
+        list.Add(new("dagger", FPSShooterWeaponType.None, FPSMeleeWeaponType.Dagger, FPSThrowWeaponType.None));
+        list.Add(new("m67", FPSShooterWeaponType.None, FPSMeleeWeaponType.None, FPSThrowWeaponType.M67));
+        return list;
+    }
+
+    public FPSWeaponManager? Manager { get; set; }
+    public int StartIndex { get; set; }
+    public bool Hold { get; set; }
+    public float Turn { get; set; } = 3f;
+    public int OverlayOrder => 60;
+
     int current = -1;
     float clock;
-    bool manual;
-    bool fired;
-
-    public ArmsRig? Rig { get; set; }
-    public int Layer { get; set; }
-    public int StartIndex { get; set; }
-
-    /// <summary>Stays on the first model instead of taking turns.</summary>
-    public bool Hold { get => manual; set => manual = value; }
-    public float StartTime { get; set; }
-
-    public int OverlayOrder => 60;
+    float sweep;
 
     protected override void OnEnable() => Overlay.AddDrawer(this);
     protected override void OnDisable() => Overlay.RemoveDrawer(this);
 
-    protected override void Start()
-    {
-        firearm = ArmsController.Firearm();
-        boltRifle = ArmsController.Firearm(boltAction: true);
-        melee = ArmsController.Melee();
-        grenade = ArmsController.Throw();
-        Show(StartIndex);
-        if (Rig == null) return;
-        for (float t = 0f; t < StartTime; t += 1f / 60f)
-        {
-            Step(1f / 60f);
-            Rig.Animator.Evaluate(1f / 60f);
-        }
-    }
+    protected override void Start() => Show(StartIndex);
 
     void Show(int index)
     {
-        if (Rig == null) return;
-        var all = WeaponModelCatalog.All;
-        current = (index % all.Count + all.Count) % all.Count;
-        if (model != null) GameObject.Destroy(model);
-        var left = Rig.MountLeft;
-        for (int i = left.ChildCount - 1; i >= 0; i--) GameObject.Destroy(left.GetChild(i).GameObject);
-        var entry = all[current];
-        model = WeaponModelCatalog.MountFirstPerson(entry, Rig);
-        SetLayer(Rig.Root.Transform);
-        Rig.Animator.Controller = entry.Key switch
+        if (Manager == null) return;
+        current = (index % Loadouts.Count + Loadouts.Count) % Loadouts.Count;
+        var l = Loadouts[current];
+        BattleData.ShooterWeapon.Clear();
+        if (l.Gun != FPSShooterWeaponType.None) BattleData.ShooterWeapon.Add(l.Gun);
+        BattleData.MeleeWeapon = l.Knife;
+        BattleData.ThrowWeapon.Clear();
+        if (l.Grenade != FPSThrowWeaponType.None) BattleData.ThrowWeapon.Add(l.Grenade);
+        BattleData.StartWeaponName = l.Gun != FPSShooterWeaponType.None ? l.Gun.ToString() : l.Knife != FPSMeleeWeaponType.None ? l.Knife.ToString() : l.Grenade.ToString();
+        Manager.ResetData();
+        // Rockets come from the profile in a battle; here the launcher is simply loaded.
+        if (Manager.currentWeapon?.weapon is FPSShooterWeaponRPG rpg)
         {
-            "dagger" => melee,
-            "m67" => grenade,
-            "awp" or "scout" => boltRifle,
-            _ => firearm,
-        };
-        Rig.Animator.Rebind();
+            rpg.ammo = rpg.clipSize;
+            rpg.totalAmmo = 4;
+            rpg.ShowBulletObj();
+        }
+        Manager.SetActive(true);
+        FPSInputData.ButtonAutoFireDown = false;
         clock = 0f;
-        fired = false;
-    }
-
-    void SetLayer(Transform t)
-    {
-        scratch.Clear();
-        scratch.Add(t);
-        while (scratch.Count > 0)
-        {
-            var next = scratch[^1];
-            scratch.RemoveAt(scratch.Count - 1);
-            next.GameObject.Layer = Layer;
-            for (int i = 0; i < next.ChildCount; i++) scratch.Add(next.GetChild(i));
-        }
-    }
-
-    void Step(float dt)
-    {
-        clock += dt;
-        if (!fired && clock >= 1.1f && Rig != null)
-        {
-            fired = true;
-            var key = WeaponModelCatalog.All[current].Key;
-            Rig.Animator.SetTrigger(key == "dagger" ? MeleeAttackHash : key == "m67" ? ThrowReadyHash : FireHash);
-        }
-        if (!manual && clock >= Turn) Show(current + 1);
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Right)) { manual = true; Show(current + 1); }
-        else if (Input.GetKeyDown(Key.Left)) { manual = true; Show(current - 1); }
-        Step(Time.DeltaTime);
+        if (Input.GetKeyDown(Key.Right)) { Hold = true; Show(current + 1); }
+        else if (Input.GetKeyDown(Key.Left)) { Hold = true; Show(current - 1); }
+        clock += Time.DeltaTime;
+        sweep += Time.DeltaTime;
+        // A slow sweep along the walls, so the hits land on every surface.
+        if (Manager != null) Manager.Transform.Rotation = Quat.Euler(0f, 14f * MathF.Sin(sweep * 0.7f), 0f);
+        FPSInputData.ButtonFireDown = WantsFire();
+        if (!Hold && clock >= Turn) Show(current + 1);
+    }
+
+    /// <summary>After the draw, fire held; weapons that act on release or on a fresh press get short pulses.</summary>
+    bool WantsFire()
+    {
+        if (clock < 0.8f || Manager?.currentWeapon?.weapon is not { } weapon) return false;
+        bool pulsed = weapon.fireMode != FPSFireInputMode.Touch || weapon is FPSMeleeWeapon;
+        if (!pulsed) return clock < Turn - 0.2f;
+        float phase = (clock - 0.8f) % 1.2f;
+        return phase < 0.8f;
     }
 
     public void DrawOverlay(OverlayCanvas canvas)
     {
-        if (current < 0) return;
-        var entry = WeaponModelCatalog.All[current];
-        var box = new Rect(Screen.Width * 0.5f - 210f, Screen.Height - 64f, 420f, 44f);
+        if (current < 0 || Manager?.currentWeapon == null) return;
+        var w = Manager.currentWeapon;
+        string ammo = w.weapon is FPSShooterWeapon gun ? $"{gun.ammo}/{gun.totalAmmo}{(gun.isReload ? " reloading" : "")}" : "";
+        var box = new Rect(Screen.Width * 0.5f - 230f, Screen.Height - 64f, 460f, 44f);
         canvas.FillRect(box, new Color(0.06f, 0.05f, 0.04f, 0.65f));
-        canvas.DrawText($"{current + 1}/{WeaponModelCatalog.All.Count}  {entry.Label}", new Vector2(box.X + 16f, box.Y + 11f), 20f, EngineInfoOverlay.TitleColor);
-        canvas.DrawText(entry.FirstPersonId, new Vector2(box.X + 270f, box.Y + 11f), 20f, Color.White);
+        canvas.DrawText($"{current + 1}/{Loadouts.Count}  {w.weaponName}", new Vector2(box.X + 16f, box.Y + 11f), 20f, EngineInfoOverlay.TitleColor);
+        canvas.DrawText(ammo, new Vector2(box.X + 290f, box.Y + 11f), 20f, Color.White);
     }
 }
