@@ -23,6 +23,11 @@ public sealed class DesktopControls : Component
     public DesktopControlSettings? settings;
     /// <summary>Gets the jump when nobody has bound <see cref="onJump"/>.</summary>
     public FPSController? controller;
+    /// <summary>
+    /// The controls switch on and off with <see cref="controller"/> (the battle turns the player on and off),
+    /// so the cursor is captured exactly while the player can move.
+    /// </summary>
+    public bool followController = true;
 
     /// <summary>The weapon slot each of the keys 1 to 4 selects.</summary>
     public FPSWeaponEquipState[] weaponSlots =
@@ -53,6 +58,7 @@ public sealed class DesktopControls : Component
     public bool isPaused;
 
     Routine? loop;
+    bool sawFrozen;
     bool wroteFire;
     float wroteMoveX, wroteMoveY;
     Vector2 wroteLook;
@@ -80,6 +86,7 @@ public sealed class DesktopControls : Component
     public void Pause()
     {
         isPaused = true;
+        sawFrozen = false;
         Capture(false);
         LetGo();
         onPause?.Invoke();
@@ -116,7 +123,9 @@ public sealed class DesktopControls : Component
     /// <summary>One frame of desktop input into the record and the action events.</summary>
     public void Step(float dt)
     {
-        if (!GameData.EnablePCInput || !isActive) return;
+        if (!GameData.EnablePCInput) return;
+        if (followController && controller != null && controller.gameActive != isActive) SetActive(controller.gameActive);
+        if (!isActive) return;
         var b = Bindings;
         if (b.WasPressed(InputAction.Pause))
         {
@@ -131,7 +140,13 @@ public sealed class DesktopControls : Component
             }
             return;
         }
-        if (isPaused) return;
+        if (isPaused)
+        {
+            // The pause panel freezes time while it is open; time running again means it was closed.
+            if (Time.TimeScale == 0f) sawFrozen = true;
+            else if (sawFrozen) Resume();
+            if (isPaused) return;
+        }
 
         WriteMovement(b);
         WriteLook(dt);

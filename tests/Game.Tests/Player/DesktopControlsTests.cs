@@ -232,17 +232,56 @@ public class DesktopControlsTests : PlayerFixture
     }
 
     [Fact]
-    public void SwitchingTheControlsOffFreesTheCursorAndLetsGo()
+    public void TheControlsFollowThePlayerOnAndOffTakingTheCursorWithThem()
     {
         Keys.Add(Key.D);
         Buttons.Add(MouseButton.Left);
         Frames(1);
-        Desktop.SetActive(false);
+        Assert.Equal(1f, FPSInputData.MovementX);
+        Controller.SetActive(false);
+        Frames(1);
+        Assert.False(Desktop.isActive);
         Assert.False(Input.CursorLocked);
         Assert.Equal(0f, FPSInputData.MovementX);
         Assert.False(FPSInputData.ButtonFireDown);
         Frames(2);
         Assert.Equal(0f, FPSInputData.MovementX);
+
+        Controller.SetActive(true);
+        Frames(1);
+        Assert.True(Desktop.isActive);
+        Assert.True(Input.CursorLocked);
+        Assert.Equal(1f, FPSInputData.MovementX);
+    }
+
+    [Fact]
+    public void SwitchedOffByHandTheControlsFreeTheCursorAndLetGo()
+    {
+        Desktop.followController = false;
+        Keys.Add(Key.D);
+        Frames(1);
+        Desktop.SetActive(false);
+        Assert.False(Input.CursorLocked);
+        Assert.Equal(0f, FPSInputData.MovementX);
+        Frames(2);
+        Assert.Equal(0f, FPSInputData.MovementX);
         Assert.Empty(events);
+    }
+
+    [Fact]
+    public void ClosingThePausePanelResumesPlay()
+    {
+        // The pause panel freezes time while it is open.
+        Desktop.onPause = () => { events.Add("pause"); Time.TimeScale = 0f; };
+        Tap(Key.Escape);
+        Assert.True(Desktop.isPaused);
+        Frames(3);
+        Assert.True(Desktop.isPaused);
+        Assert.False(Input.CursorLocked);
+        Time.TimeScale = 1f;
+        Frames(1);
+        Assert.False(Desktop.isPaused);
+        Assert.True(Input.CursorLocked);
+        Assert.Equal(["pause"], events);
     }
 }
