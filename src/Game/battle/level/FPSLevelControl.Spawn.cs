@@ -10,6 +10,7 @@ public sealed partial class FPSLevelControl
     readonly Dictionary<GameObject, SoldierRounds> soldierRounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AIModelType, Template?> modelTemplates = [];
     readonly Dictionary<AIWeaponType, Template?> weaponTemplates = [];
+    readonly HashSet<AIModelType> modelsWarned = [];
 
     Action<GameObject>? onTDeathHandler;
     Action<GameObject>? onCTDeathHandler;
@@ -77,7 +78,8 @@ public sealed partial class FPSLevelControl
         var prefab = FindModelTemplate(model);
         if (prefab == null)
         {
-            Log.Warning($"FPSLevelControl: no soldier body for {model}; the soldier is not spawned");
+            // Once per body type: a spawn routine keeps asking every wait.
+            if (modelsWarned.Add(model)) Log.Warning($"FPSLevelControl: no soldier body for {model}; those soldiers are not spawned");
             return null;
         }
         var area = GetArea(areaMask, true);
