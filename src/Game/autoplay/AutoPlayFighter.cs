@@ -58,7 +58,7 @@ public sealed class AutoPlayFighter
         FPSInputData.MovementX = 0f;
         FPSInputData.MovementY = 0f;
         FPSInputData.RotationXY = Vector2.Zero;
-        FPSInputData.SetButtonState(ButtonInputType.Fire, false);
+        PressFire(false);
         aim.Reset();
         target = null;
         path.Clear();
@@ -116,9 +116,16 @@ public sealed class AutoPlayFighter
 
         Unstick(player, move, dt, ref move);
         WriteMovement(player, move);
-        FPSInputData.SetButtonState(ButtonInputType.Fire, fire);
+        PressFire(fire);
         if (fire) ShotsFrames++;
         KeepFighting(battle, dt);
+    }
+
+    // Holding the look pad's fire button, as a thumb would: the touch controls turn it into the fire flag.
+    static void PressFire(bool down)
+    {
+        BattleData.IsRightFireDown = down;
+        FPSInputData.SetButtonState(ButtonInputType.Fire, down);
     }
 
     void PickTarget(FPSLevelControl level, Vector3 eye)
