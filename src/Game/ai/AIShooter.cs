@@ -76,14 +76,20 @@ public sealed class AIShooter : AICharacterController
     protected override void Awake()
     {
         base.Awake();
+        releaseWait = new WaitSeconds(GameData.DeadBodyStayTime);
+        immortalWait = new WaitSeconds(GameData.ImmortalTime);
+    }
+
+    protected override void FetchComponents()
+    {
+        base.FetchComponents();
         fsmController ??= behaviourRunner ?? GetComponent<AIBehaviourRunner>();
         behaviourRunner ??= fsmController;
         ragdoll ??= GetComponent<Ragdoll>();
         healBarUI ??= GetComponent<HealthBar>();
         shadowHandle ??= GetComponent<AIShadowEffect>();
         autoLockHandle ??= GetComponent<AutoLockTarget>() ?? GetComponentInChildren<AutoLockTarget>();
-        releaseWait = new WaitSeconds(GameData.DeadBodyStayTime);
-        immortalWait = new WaitSeconds(GameData.ImmortalTime);
+        if (fsmController != null) fsmController.controller = this;
         if (health != null) health.fillHealthOnStart = false;
     }
 
@@ -91,6 +97,7 @@ public sealed class AIShooter : AICharacterController
 
     public void InitTAI(AISingleTData entry, bool preview)
     {
+        FetchComponents();
         ragdoll?.SetBodypartTag(AIAlliance.T);
         GameObject.Tag = GameData.GetAIAllianceTag(AIAlliance.T);
         CommonSetting(entry.mouldData, entry.triggerRound, entry.battleRound, true, preview);
@@ -98,6 +105,7 @@ public sealed class AIShooter : AICharacterController
 
     public void InitCTAI(AISingleCTData entry)
     {
+        FetchComponents();
         ragdoll?.SetBodypartTag(AIAlliance.CT);
         GameObject.Tag = GameData.GetAIAllianceTag(AIAlliance.CT);
         CommonSetting(entry.mouldData, entry.triggerRound, -1, false, false);
@@ -209,6 +217,7 @@ public sealed class AIShooter : AICharacterController
     /// <summary>Picks the behaviour: companion, defender, or the shooter for every other value.</summary>
     public void SetFSM(AIFSMType type)
     {
+        FetchComponents();
         var fsm = type switch
         {
             AIFSMType.Companion => companionFsm,
@@ -251,6 +260,7 @@ public sealed class AIShooter : AICharacterController
     /// <summary>Puts <paramref name="gun"/> in the soldier's hand and sets its strength from the weapon table or the template.</summary>
     public void AddWeapon(GameObject gun, AISingleBaseData template)
     {
+        FetchComponents();
         weaponObj = gun;
         var mount = weaponHandle ?? Transform;
         gun.Transform.SetParent(mount, false);
@@ -439,6 +449,7 @@ public sealed class AIShooter : AICharacterController
     /// <summary>Clean for the pool: timers stopped, callbacks cleared, standing and full of health, not fighting.</summary>
     public void ResetAI()
     {
+        FetchComponents();
         StopRoutine(delayRelease);
         StopRoutine(delayImmortal);
         delayRelease = null;

@@ -33,8 +33,10 @@ public sealed class SoldierBattleTests : AIFixture
     public void A_terrorist_and_a_counter_terrorist_fight_until_one_of_them_falls()
     {
         Level((new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 1f)));
-        var t = Soldier(true, new Vector3(0f, 0f, -9f), Template(AIWeaponType.AK47), seed: 3);
-        var ct = Soldier(false, new Vector3(0f, 0f, 9f), Template(AIWeaponType.P2000), yaw: 180f, seed: 4);
+        int tTargets = EnumMask.Bit((int)AIDamageTarget.CT) | EnumMask.Bit((int)AIDamageTarget.Player);
+        int ctTargets = EnumMask.Bit((int)AIDamageTarget.T);
+        var t = Soldier(true, new Vector3(0f, 0f, -9f), Template(AIWeaponType.AK47, targets: tTargets), seed: 3);
+        var ct = Soldier(false, new Vector3(0f, 0f, 9f), Template(AIWeaponType.P2000, targets: ctTargets), yaw: 180f, seed: 4);
         int deaths = 0;
         t.onDeadDamage = (_, _) => deaths++;
         ct.onDeadDamage = (_, _) => deaths++;

@@ -72,6 +72,20 @@ public class AICharacterController : Component
 
     protected override void Awake()
     {
+        FetchComponents();
+        if (health != null)
+        {
+            health.Damaged += OnKitDamaged;
+            health.Died += OnKitDied;
+        }
+    }
+
+    /// <summary>
+    /// Finds the parts not set by the builder. Also run by the set-up calls, which may come before the body wakes
+    /// (a soldier made while its scene is still being built).
+    /// </summary>
+    protected virtual void FetchComponents()
+    {
         motor ??= GetComponent<AIMotor>();
         detection ??= GetComponent<AITargetDetection>();
         shooterManager ??= GetComponent<AIShooterManager>();
@@ -82,11 +96,6 @@ public class AICharacterController : Component
         follow ??= GetComponent<AIFollow>();
         animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         if (behaviourRunner != null) behaviourRunner.controller = this;
-        if (health != null)
-        {
-            health.Damaged += OnKitDamaged;
-            health.Died += OnKitDied;
-        }
     }
 
     protected override void OnDestroy()

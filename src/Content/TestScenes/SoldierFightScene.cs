@@ -1,0 +1,88 @@
+using System.Numerics;
+using corvane;
+using Corvane.Content.Maps;
+using Corvane.Content.Soldiers;
+using Corvane.Engine.Core;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Mathematics;
+using Corvane.Engine.Navigation;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Scenes;
+
+namespace Corvane.Content.TestScenes;
+
+/// <summary>
+/// Three terrorists and three counter-terrorists fight each other on the first arena with the real soldier AI:
+/// overhead bars after hits, tracers, the sniper's countdown, ragdolls. CORVANE_FIGHT_VIEW=close watches from a
+/// few metres behind the counter-terrorists, =tclose beside the terrorists; =high looks down on the whole fight.
+/// </summary>
+public sealed class SoldierFightScene : ITestScene
+{
+    public const string SceneName = "SoldierFight";
+
+    public string Name => SceneName;
+    public string Description => "T and CT soldiers fighting on an arena: health bars, tracers, sniper countdown, ragdolls.";
+
+    static readonly AIWeaponType[] TGuns = [AIWeaponType.AK47, AIWeaponType.AWP, AIWeaponType.M249];
+    static readonly AIWeaponType[] CTGuns = [AIWeaponType.AK47, AIWeaponType.P2000, AIWeaponType.S1897];
+
+    public void Build(Scene scene)
+    {
+        var (_, camera) = MapScene.Build(MapCatalog.Design(SceneType.Arena1));
+        HealthController.BattleActive = null;
+        var labels = new GameObject("Labels").AddComponent<SceneLabels>();
+        // The scene is still being built, so its navigation service is not current yet.
+        NavSurface? surface = null;
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponent<NavigationService>() is { } nav) surface = nav.Surface;
+        var rng = new RandomSource(11);
+        // As in the level records: terrorists hurt counter-terrorists and the player, counter-terrorists terrorists.
+        int tTargets = EnumMask.Bit((int)AIDamageTarget.CT) | EnumMask.Bit((int)AIDamageTarget.Player);
+        int ctTargets = EnumMask.Bit((int)AIDamageTarget.T);
+        for (int i = 0; i < 3; i++)
+        {
+            Spawn(true, new Vector3(-9f, 0f, (i - 1) * 3.5f), TGuns[i], tTargets, surface, rng, labels);
+            Spawn(false, new Vector3(9f, 0f, (i - 1) * 3.5f), CTGuns[i], ctTargets, surface, rng, labels);
+        }
+
+        var view = Environment.GetEnvironmentVariable("CORVANE_FIGHT_VIEW");
+        var cam = camera.Transform;
+        camera.FieldOfView = 55f;
+        (cam.Position, var look) = view switch
+        {
+            "close" => (new Vector3(13.5f, 2.2f, -2.5f), new Vector3(6f, 1.1f, 0f)),
+            "tclose" => (new Vector3(-4f, 2.5f, -4f), new Vector3(-9f, 0.8f, 0f)),
+            "high" => (new Vector3(0f, 22f, -12f), new Vector3(0f, 0f, 0f)),
+            _ => (new Vector3(0f, 6.5f, -15f), new Vector3(0f, 0.8f, 0f)),
+        };
+        cam.LookAt(look);
+        new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
+    }
+
+    static void Spawn(bool isT, Vector3 wanted, AIWeaponType weapon, int targets, NavSurface? surface, RandomSource rng, SceneLabels labels)
+    {
+        var at = surface != null && surface.SamplePosition(wanted, 6f, out var hit) ? hit.Position : wanted;
+        if (surface == null) Log.Warning("SoldierFight: the map has no walkable surface; soldiers will stand still.");
+        var root = SoldierAIAssembly.Soldier(isT ? AIModelType.Arctic : AIModelType.GSG9).Instantiate();
+        root.Transform.SetPositionAndRotation(at, Quat.Euler(0f, isT ? 90f : -90f, 0f));
+        var ai = root.GetComponent<AIShooter>()!;
+        var template = new AISingleBaseData
+        {
+            moudleName = (isT ? "T-" : "CT-") + weapon,
+            weapon = weapon,
+            damageTargets = targets,
+            detectDistance = 60f,
+            attackDistance = 60f,
+            combatDistance = weapon == AIWeaponType.S1897 ? 8f : 25f,
+            fieldOfView = 360f,
+            strafeMoveType = AIStrafeType.EnterCombat,
+            minTimeToChangeStrafeSide = 0.8f + rng.Value,
+            maxTimeToChangeStrafeSide = 2f + rng.Value,
+        };
+        if (isT) ai.InitTAI(new AISingleTData { mouldData = template }, false);
+        else ai.InitCTAI(new AISingleCTData { mouldData = template });
+        ai.SetFSM(AIFSMType.Shooter);
+        if (SoldierAIAssembly.Gun(weapon) is { } gun) ai.AddWeapon(gun.Instantiate(), template);
+        labels.Add(root.Transform, template.moudleName, new Vector3(0f, 2.45f, 0f));
+    }
+}
