@@ -180,7 +180,7 @@ static class ControlsBuilder
 
     static void BuildOffers(InputUI ui, Transform root)
     {
-        var pick = WideButton(root, "PickUpWeapon", "button_cool", null, "", Centre, new Vector2(300f, 110f), new Vector2(330f, 60f));
+        var pick = WideButton(root, "PickUpWeapon", "button_cool", null, null, Centre, new Vector2(300f, 110f), new Vector2(-110f, 330f));
         ui.btnPickUpWeapon = pick.Button;
         ui.pickUpImg = Image(pick.Button.Transform, "Weapon", null, Color.White, Centre, new Vector2(220f, 90f), Vector2.Zero);
         ui.pickUpImg.PreserveAspect = true;
@@ -201,7 +201,7 @@ static class ControlsBuilder
         var prop = Rect(panel.Transform, "Prop", new Vector2(0.5f, 0f), new Vector2(130f, 130f), new Vector2(120f, 50f), new Vector2(0.5f, 0f));
         ui.propInfo = prop.GameObject;
         ui.propIcon = Image(prop.Transform, "Icon", null, Color.White, Centre, new Vector2(120f, 120f), Vector2.Zero);
-        ui.btnPickUpBox = WideButton(panel.Transform, "Take", "button_green", "ui_check", Words.Reward, new Vector2(0.5f, 1f), new Vector2(300f, 96f), new Vector2(-160f, -36f), new Vector2(0.5f, 1f)).Button;
+        ui.btnPickUpBox = WideButton(panel.Transform, "Take", "button_green", "ui_check", Words.Get, new Vector2(0.5f, 1f), new Vector2(300f, 96f), new Vector2(-160f, -36f), new Vector2(0.5f, 1f)).Button;
         ui.btnPickUpBoxBack = WideButton(panel.Transform, "Decline", "button_gray", "ui_close", Words.Back, new Vector2(0.5f, 1f), new Vector2(300f, 96f), new Vector2(160f, -36f), new Vector2(0.5f, 1f)).Button;
         ui.supplyBoxRoot = boxRoot.GameObject;
         ui.supplyBoxAni = boxRoot.GameObject.AddComponent<UIClipPlayer>();

@@ -68,22 +68,24 @@ static class HudBuilder
     static void BuildHealth(Hud hud, Transform root)
     {
         const float left = 24f + RadarSize + 18f;
-        var group = Panel(root, "Health", Glass, TopLeft, new Vector2(520f, 68f), new Vector2(left, 30f));
+        var group = Panel(root, "Health", Glass, TopLeft, new Vector2(470f, 68f), new Vector2(left, 30f));
         hud.healthInfo = group.GameObject;
         hud.lifeFrame = null;
         hud.lifeValueIcon = Image(group.Transform, "Icon", "hud_health", HudStyle.Health, new Vector2(0f, 0.5f), new Vector2(42f, 42f), new Vector2(14f, 0f), new Vector2(0f, 0.5f));
         hud.lifeTxt = Label(group.Transform, "Value", "100", 38f, TextAnchor.MiddleRight, HudStyle.Health, new Vector2(0f, 0.5f), new Vector2(70f, 60f), new Vector2(62f, 0f), new Vector2(0f, 0.5f));
-        var life = Rect(group.Transform, "LifeBar", new Vector2(0f, 0.5f), new Vector2(hud.noneArmorWidth, 22f), new Vector2(146f, 0f), new Vector2(0f, 0.5f));
+        hud.noneArmorWidth = 300f;
+        hud.hasArmorWidth = 120f;
+        var life = Rect(group.Transform, "LifeBar", new Vector2(0f, 0.5f), new Vector2(hud.noneArmorWidth, 22f), new Vector2(140f, 0f), new Vector2(0f, 0.5f));
         hud.lifeRoot = life;
         hud.lifeImage = Bar(life.Transform, "Bar", "bar_fill_green", Color.White, TopLeft, Vector2.Zero, Vector2.Zero);
         var lifeBack = hud.lifeImage.RectTransform.ParentRect!;
         lifeBack.Stretch();
 
-        var armor = Rect(group.Transform, "Armor", new Vector2(0f, 0.5f), new Vector2(220f, 60f), new Vector2(146f + hud.hasArmorWidth + 12f, 0f), new Vector2(0f, 0.5f));
+        var armor = Rect(group.Transform, "Armor", new Vector2(0f, 0.5f), new Vector2(186f, 60f), new Vector2(140f + hud.hasArmorWidth + 14f, 0f), new Vector2(0f, 0.5f));
         hud.armorRoot = armor.GameObject;
         Image(armor.Transform, "Icon", "hud_armor", ArmorBlue, new Vector2(0f, 0.5f), new Vector2(36f, 36f), Vector2.Zero, new Vector2(0f, 0.5f));
-        hud.armorTxt = Label(armor.Transform, "Value", "100", 32f, TextAnchor.MiddleLeft, ArmorBlue, new Vector2(0f, 0.5f), new Vector2(64f, 56f), new Vector2(40f, 0f), new Vector2(0f, 0.5f));
-        hud.armorImage = Bar(armor.Transform, "Bar", "bar_fill_cool", Color.White, new Vector2(0f, 0.5f), new Vector2(110f, 22f), new Vector2(104f, 0f), new Vector2(0f, 0.5f));
+        hud.armorTxt = Label(armor.Transform, "Value", "100", 32f, TextAnchor.MiddleLeft, ArmorBlue, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(38f, 0f), new Vector2(0f, 0.5f));
+        hud.armorImage = Bar(armor.Transform, "Bar", "bar_fill_cool", Color.White, new Vector2(0f, 0.5f), new Vector2(88f, 22f), new Vector2(96f, 0f), new Vector2(0f, 0.5f));
         armor.GameObject.SetActive(false);
 
         var props = Rect(root, "Props", TopLeft, new Vector2(140f, 56f), new Vector2(left, 108f));
@@ -95,11 +97,12 @@ static class HudBuilder
 
     static void BuildObjective(Hud hud, Transform root)
     {
-        var panel = Panel(root, "LevelInfo", Glass, TopCentre, new Vector2(380f, 92f), new Vector2(0f, 22f), new Vector2(0.5f, 0f));
+        var panel = Panel(root, "LevelInfo", Glass, TopCentre, new Vector2(340f, 92f), new Vector2(0f, 22f), new Vector2(0.5f, 0f));
         hud.levelInfo = panel.GameObject;
-        Label(panel.Transform, "Title", Words.Kills, 28f, TextAnchor.MiddleLeft, InkDim, new Vector2(0f, 0f), new Vector2(200f, 44f), new Vector2(22f, 6f));
+        var title = Label(panel.Transform, "Title", "", 28f, TextAnchor.MiddleLeft, InkDim, new Vector2(0f, 0f), new Vector2(200f, 44f), new Vector2(22f, 6f));
+        Words.Kills(title);
         hud.levelInfoTxt = Label(panel.Transform, "Progress", "0/0", 34f, TextAnchor.MiddleRight, Ink, new Vector2(1f, 0f), new Vector2(160f, 44f), new Vector2(-22f, 6f), new Vector2(1f, 0f));
-        hud.levelInfoBar = Bar(panel.Transform, "Bar", "bar_fill_warm", Color.White, new Vector2(0.5f, 1f), new Vector2(336f, 18f), new Vector2(0f, -16f), new Vector2(0.5f, 1f));
+        hud.levelInfoBar = Bar(panel.Transform, "Bar", "bar_fill_warm", Color.White, new Vector2(0.5f, 1f), new Vector2(296f, 18f), new Vector2(0f, -16f), new Vector2(0.5f, 1f));
 
         var score = Panel(root, "Score", Glass, TopCentre, new Vector2(200f, 56f), new Vector2(0f, 122f), new Vector2(0.5f, 0f));
         hud.scoreInfo = score.GameObject;
@@ -131,10 +134,10 @@ static class HudBuilder
     {
         var dir = Rect(root, "DamageDir", Centre, new Vector2(420f, 420f), Vector2.Zero);
         var arrow = Widgets.Rect(dir.Transform, "Arrow").GameObject.AddComponent<RotatedImage>();
-        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(120f, 84f), Vector2.Zero, new Vector2(0.5f, 0f));
+        arrow.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(150f, 100f), Vector2.Zero, new Vector2(0.5f, 0f));
         arrow.sprite = Sprite("hud_damage_arrow");
         arrow.orbitParent = true;
-        arrow.Color = new Color(1f, 0.25f, 0.2f, 0.9f);
+        arrow.Color = new Color(1f, 0.22f, 0.18f, 1f);
         arrow.RaycastTarget = false;
         hud.damageDirRoot = dir;
         hud.damageDirImg = arrow;

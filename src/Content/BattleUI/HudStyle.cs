@@ -100,7 +100,7 @@ static class HudStyle
     }
 
     /// <summary>A wide button of a nine-sliced sprite with an optional symbol and a label.</summary>
-    public static (Button Button, Text Label) WideButton(Transform parent, string name, string sprite, string? icon, string label,
+    public static (Button Button, Text Label) WideButton(Transform parent, string name, string sprite, string? icon, Action<Text>? word,
         Vector2 anchor, Vector2 size, Vector2 pos, Vector2? pivot = null, float fontSize = 40f)
     {
         var bg = Widgets.Image(parent, name, Color.White, Sprite(sprite));
@@ -115,7 +115,8 @@ static class HudStyle
             sym.RaycastTarget = false;
             textLeft = size.Y * 0.8f;
         }
-        var text = Widgets.Label(bg.Transform, "Label", label, fontSize, TextAnchor.MiddleCenter, Ink);
+        var text = Widgets.Label(bg.Transform, "Label", "", fontSize, TextAnchor.MiddleCenter, Ink);
+        word?.Invoke(text);
         text.RectTransform.Stretch();
         text.RectTransform.OffsetMin = new Vector2(textLeft, 0f);
         var b = bg.GameObject.AddComponent<Button>();

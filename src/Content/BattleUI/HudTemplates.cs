@@ -45,8 +45,7 @@ public static class HudTemplates
     // One template object per id, so the level controller's warm pool and the screens share instances.
     static Template Find(string id, Func<GameObject> build)
     {
-        var found = TemplateLibrary.Find(id);
-        if (found != null) return found;
+        if (TemplateLibrary.Contains(id) && TemplateLibrary.Find(id) is { } found) return found;
         var t = new Template(id, build);
         TemplateLibrary.Register(id, t);
         return t;
@@ -132,13 +131,14 @@ public static class HudTemplates
         var panel = Panel(root.Transform, "Panel", GlassDeep, new Vector2(0.5f, 0.5f), new Vector2(640f, 560f), Vector2.Zero, null, "panel_dark");
         panel.RaycastTarget = true;
         var ui = root.AddComponent<BattleSettingUI>();
-        ui.titleTxt = Label(panel.Transform, "Title", Words.Settings, 54f, TextAnchor.MiddleCenter, Ink,
+        ui.titleTxt = Label(panel.Transform, "Title", "", 54f, TextAnchor.MiddleCenter, Ink,
             new Vector2(0.5f, 0f), new Vector2(560f, 90f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
+        Words.Settings(ui.titleTxt);
         // Resuming needs no word: the play symbol alone, centred.
-        ui.btnContinue = WideButton(panel.Transform, "Continue", "button_green", null, "", new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 150f), new Vector2(0.5f, 0f)).Button;
+        ui.btnContinue = WideButton(panel.Transform, "Continue", "button_green", null, null, new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 150f), new Vector2(0.5f, 0f)).Button;
         var play = Image(ui.btnContinue.Transform, "Icon", "ui_play", Ink, new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), Vector2.Zero);
         play.PreserveAspect = true;
-        ui.btnReplay = WideButton(panel.Transform, "Replay", "button_warm", "ui_rate", Words.Retry, new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 280f), new Vector2(0.5f, 0f)).Button;
+        ui.btnReplay = WideButton(panel.Transform, "Replay", "button_warm", "hud_reload", Words.Retry, new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 280f), new Vector2(0.5f, 0f)).Button;
         ui.btnHome = WideButton(panel.Transform, "Home", "button_gray", "ui_back", Words.Back, new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 410f), new Vector2(0.5f, 0f)).Button;
         return root;
     }

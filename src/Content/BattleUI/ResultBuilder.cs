@@ -20,6 +20,8 @@ static class ResultBuilder
 
     public const float PanelWidth = 1120f, PanelHeight = 860f;
     public const float BarWidth = 760f;
+    // Height of the score bar's centre inside its group, under the boxes.
+    const float BarY = 92f;
 
     public static BattleResUI Build(Transform parent, int sortOrder)
     {
@@ -38,6 +40,8 @@ static class ResultBuilder
         ui.graySprite = Sprite("button_gray");
         ui.normalSprite = Sprite("button_gold");
 
+        ui.winColor = Accent;
+        ui.loseColor = Danger;
         ui.titleTxt = Label(p, "Title", "", 76f, TextAnchor.MiddleCenter, Accent, TopCentre, new Vector2(900f, 100f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
 
         var crownTop = Image(p, "CrownTop", "crown", Color.White, TopCentre, new Vector2(96f, 96f), new Vector2(0f, 122f), new Vector2(0.5f, 0f));
@@ -94,8 +98,8 @@ static class ResultBuilder
 
         var reward = Rect(g, "ScoreReward", TopCentre, new Vector2(BarWidth, 130f), new Vector2(0f, 80f), new Vector2(0.5f, 0f));
         var r = reward.GameObject.AddComponent<BattleResReward>();
-        r.reward = Label(reward.Transform, "Label", "", 30f, TextAnchor.MiddleRight, InkDim, new Vector2(0f, 1f), new Vector2(150f, 40f), new Vector2(-18f, -8f), new Vector2(1f, 1f));
-        r.sliderAni = Bar(reward.Transform, "Bar", "bar_fill_gold", Color.White, new Vector2(0f, 1f), new Vector2(BarWidth, 26f), new Vector2(0f, -14f), new Vector2(0f, 1f));
+        r.reward = Label(reward.Transform, "Label", "", 30f, TextAnchor.MiddleRight, InkDim, TopLeft, new Vector2(150f, 40f), new Vector2(-18f, BarY), new Vector2(1f, 0.5f));
+        r.sliderAni = Bar(reward.Transform, "Bar", "bar_fill_gold", Color.White, TopLeft, new Vector2(BarWidth, 26f), new Vector2(0f, BarY - 13f));
         r.boxOpen = Sprite("chest_open");
         r.boxClose = Sprite("chest_closed");
         r.dotLight = HudStyle.Gold;
@@ -116,14 +120,14 @@ static class ResultBuilder
         ui.goldTxt = Counter(gold.Transform, "Value", 52f, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(300f, 70f), new Vector2(116f, 0f), TextAnchor.MiddleLeft);
     }
 
-    static BattleResItem Item(Transform parent, string name, string icon, string? label, Vector2 pos)
+    static BattleResItem Item(Transform parent, string name, string icon, Action<Text>? word, Vector2 pos)
     {
         var row = Panel(parent, name, Glass, TopCentre, new Vector2(420f, 66f), pos, new Vector2(0.5f, 0f));
         var item = row.GameObject.AddComponent<BattleResItem>();
         item.canvasGroup = row.GameObject.AddComponent<CanvasGroup>();
         Image(row.Transform, "Icon", icon, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 50f), new Vector2(16f, 0f), new Vector2(0f, 0.5f));
-        if (label != null)
-            Label(row.Transform, "Label", label, 32f, TextAnchor.MiddleLeft, InkDim, new Vector2(0f, 0.5f), new Vector2(160f, 60f), new Vector2(80f, 0f), new Vector2(0f, 0.5f));
+        if (word != null)
+            word(Label(row.Transform, "Label", "", 32f, TextAnchor.MiddleLeft, InkDim, new Vector2(0f, 0.5f), new Vector2(160f, 60f), new Vector2(80f, 0f), new Vector2(0f, 0.5f)));
         item.itemTxt = Label(row.Transform, "Value", "0/0", 40f, TextAnchor.MiddleRight, Ink, new Vector2(1f, 0.5f), new Vector2(180f, 60f), new Vector2(-20f, 0f), new Vector2(1f, 0.5f));
         return item;
     }
@@ -131,8 +135,9 @@ static class ResultBuilder
     static (Image Dot, Image Box, RectTransform From) Mark(Transform bar, string name, float at)
     {
         float x = BarWidth * at;
-        var dot = Image(bar, name + "Dot", "badge_dot", Color.White, TopLeft, new Vector2(30f, 30f), new Vector2(x, 27f), new Vector2(0.5f, 0.5f));
-        var box = Image(bar, name + "Box", "chest_closed", Color.White, TopLeft, new Vector2(70f, 70f), new Vector2(x, 50f), new Vector2(0.5f, 0f));
+        // Boxes stand over the bar at their marks, dots sit on it.
+        var box = Image(bar, name + "Box", "chest_closed", Color.White, TopLeft, new Vector2(64f, 64f), new Vector2(x, BarY - 20f), new Vector2(0.5f, 1f));
+        var dot = Image(bar, name + "Dot", "badge_dot", Color.White, TopLeft, new Vector2(30f, 30f), new Vector2(x, BarY), new Vector2(0.5f, 0.5f));
         box.PreserveAspect = true;
         return (dot, box, box.RectTransform);
     }
@@ -162,7 +167,7 @@ static class ResultBuilder
         ui.buttonsRoot = row.GameObject;
         ui.backBtn = WideButton(row.Transform, "Back", "button_gray", "ui_back", Words.Back, new Vector2(0f, 0.5f), new Vector2(320f, 104f), new Vector2(0f, 0f), new Vector2(0f, 0.5f)).Button;
         ui.awardBtn = WideButton(row.Transform, "Award", "button_gold", "ad_box", Words.Reward, new Vector2(0.5f, 0.5f), new Vector2(300f, 104f), Vector2.Zero).Button;
-        var next = WideButton(row.Transform, "Next", "button_green", "ui_play", Words.Mission, new Vector2(1f, 0.5f), new Vector2(360f, 104f), new Vector2(0f, 0f), new Vector2(1f, 0.5f));
+        var next = WideButton(row.Transform, "Next", "button_green", "ui_play", null, new Vector2(1f, 0.5f), new Vector2(360f, 104f), new Vector2(0f, 0f), new Vector2(1f, 0.5f));
         ui.nextBtn = next.Button;
         ui.nextLabel = next.Label;
         row.GameObject.SetActive(false);

@@ -1,29 +1,31 @@
-using System.Globalization;
 using corvane;
+using Corvane.Engine.UI;
 
 namespace Corvane.Content.BattleUI;
 
 /// <summary>
-/// The battle screens' words, from the word table: by key where the game knows one, by row for the menu words
-/// that have no key. Without a word table the English word stands in.
+/// The battle screens' words. Labels get a <see cref="WordLabel"/>, so they read the word table when shown
+/// rather than when built: by key where the game knows one, by row for the menu words that have none.
 /// </summary>
 static class Words
 {
-    const int MenuSettingsRow = 89;
-    const int MenuBackRow = 94;
+    public const int MenuSettingsRow = 89;
+    public const int MenuBackRow = 94;
 
-    public static string Settings => Row(MenuSettingsRow, "Settings");
-    public static string Back => Row(MenuBackRow, "Back");
-    public static string Retry => HudText.Word("<NetworkRetry>");
-    public static string Kills => HudText.Word("<Kill>");
-    public static string Mission => HudText.Word("<Mission>");
-    public static string Reward => HudText.Word("<Reward>");
+    public static void Settings(Text t) => Bind(t, "", MenuSettingsRow, "Settings");
+    public static void Back(Text t) => Bind(t, "", MenuBackRow, "Back");
+    public static void Retry(Text t) => Bind(t, "<NetworkRetry>", 0, "Retry");
+    public static void Kills(Text t) => Bind(t, "<Kill>", 0, "Kills");
+    public static void Reward(Text t) => Bind(t, "<Reward>", 0, "Reward");
+    public static void Get(Text t) => Bind(t, "<Get>", 0, "Get");
 
-    static string Row(int id, string english)
+    static void Bind(Text t, string key, int row, string fallback)
     {
-        var w = MultiLanguage.Instance.GetLanguage(id);
-        return string.IsNullOrEmpty(w) || w.StartsWith("Error:", StringComparison.Ordinal) ? english : w;
+        var label = t.GameObject.GetComponent<WordLabel>() ?? t.GameObject.AddComponent<WordLabel>();
+        label.text = t;
+        label.key = key;
+        label.row = row;
+        label.fallback = fallback;
+        t.Value = fallback;
     }
-
-    public static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

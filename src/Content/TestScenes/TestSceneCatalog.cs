@@ -32,9 +32,10 @@ public static class TestSceneCatalog
         new WeaponSoldiersScene(),
         new PlayerWalkScene(),
         new NavAgentsScene(),
-        new SoldierFightScene(),
         new AudioRoomScene(),
         new LevelPreviewScene(),
+        new BattleHudScene(),
+        new BattleResultScene(),
         .. IconAtlasScene.All(),
     ];
 

@@ -47,6 +47,8 @@ public sealed class BattleResUI : Component
     public Text? weaponUnlockTxt;
     public Text? awardTxt;
     public Text? titleTxt;
+    public Corvane.Engine.Rendering.Color winColor = new(1f, 0.66f, 0.2f);
+    public Corvane.Engine.Rendering.Color loseColor = new(1f, 0.3f, 0.24f);
     public AudioClip? starClip;
     public AudioClip? scoreClip;
     public Template? multipleReward;
@@ -167,7 +169,8 @@ public sealed class BattleResUI : Component
 
     void PrepareScreen(BattleResult r)
     {
-        if (titleTxt != null) titleTxt.Value = HudText.Word(r.isWin ? "<YOUWIN>" : "<LOSE>");
+        if (titleTxt != null) titleTxt.Color = r.isWin ? winColor : loseColor;
+        if (titleTxt != null) titleTxt.Value = r.isWin ? HudText.Word("<YOUWIN>", "YOU WIN!") : HudText.Word("<LOSE>", "DEFEAT");
         awardBtn?.GameObject.SetActive(false);
         nextBtn?.GameObject.SetActive(false);
         backBtn?.GameObject.SetActive(false);

@@ -17,10 +17,10 @@ public static class HudText
     /// The localised word for a key such as "&lt;Reward&gt;"; without a word table (tests, a damaged table file)
     /// the key's own text stands in, so a screen never shows "Error:" or nothing.
     /// </summary>
-    public static string Word(string key)
+    public static string Word(string key, string? fallback = null)
     {
         var w = MultiLanguage.Instance.GetWord(key);
-        if (string.IsNullOrEmpty(w) || w.StartsWith("Error:", StringComparison.Ordinal)) return key.Trim('<', '>');
+        if (string.IsNullOrEmpty(w) || w.StartsWith("Error:", StringComparison.Ordinal)) return fallback ?? key.Trim('<', '>');
         return w;
     }
 
