@@ -66,6 +66,9 @@ public sealed partial class FPSLevelControl
             GameObject.Destroy(root);
     }
 
+    /// <summary>The scene the level was being built in has gone (a scene load mid-build); the next reset builds anew.</summary>
+    static bool SceneLeft(Transform root) => root.GameObject.IsDestroyed;
+
     static bool IsPersistent(GameObject obj) => obj.Scene == Corvane.Engine.Scenes.SceneManager.PersistentScene;
 
     void CreateAreas(LevelSingleData data)
@@ -104,6 +107,7 @@ public sealed partial class FPSLevelControl
             var root = FindOrCreateRoot(AIWaypointArea.AIWaypointRoot).Transform;
             foreach (var record in data.waypoints)
             {
+                if (SceneLeft(root)) yield break;
                 var go = new GameObject(record.waypoint.ToString(), root);
                 var kitArea = go.AddComponent<WaypointArea>();
                 var route = go.AddComponent<AIWaypointArea>();
@@ -154,6 +158,7 @@ public sealed partial class FPSLevelControl
             var root = FindOrCreateRoot(LevelObstacleRoot).Transform;
             foreach (var record in data.obstacles)
             {
+                if (SceneLeft(root)) yield break;
                 var template = TemplateLibrary.Find(ObstacleTemplatePrefix + record.obstacleName);
                 if (template == null)
                 {
@@ -197,6 +202,7 @@ public sealed partial class FPSLevelControl
             merger.autoMerge = false;
             foreach (var handle in pair.Value)
             {
+                if (SceneLeft(root)) yield break;
                 if (handle.IsDestroyed) continue;
                 handle.Transform.SetParent(mergeRoot.Transform, true);
                 yield return null;
@@ -226,6 +232,7 @@ public sealed partial class FPSLevelControl
             var root = FindOrCreateRoot(AIActionConfig).Transform;
             foreach (var record in data.triggers)
             {
+                if (SceneLeft(root)) yield break;
                 var go = template != null
                     ? template.Instantiate(root, record.position, Quat.Euler(record.rotate))
                     : new GameObject("TriggerAction", root);
@@ -262,6 +269,7 @@ public sealed partial class FPSLevelControl
         coverTemplate ??= TemplateLibrary.Find(AICoverPoint.AICoverPrefabPath);
         foreach (var record in data.covers)
         {
+            if (SceneLeft(root)) yield break;
             var rotation = Quat.Euler(record.rotate);
             GameObject go;
             if (coverTemplate != null) go = coverTemplate.Instantiate(root, record.position, rotation);

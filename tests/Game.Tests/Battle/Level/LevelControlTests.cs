@@ -287,4 +287,33 @@ public class LevelControlTests : LevelFixture
         Assert.True(ctrl.CreateWaypointComplete);
         Assert.Empty(ctrl.waypointList);
     }
+
+    [Fact]
+    public void ASceneLoadMidBuildLeavesNothingBehindAndTheNextResetBuildsAnew()
+    {
+        Corvane.Engine.Scenes.SceneManager.Register("EmptyLevelScene", _ => { });
+        var ctrl = MakeControl();
+        var data = Record(AISpecialAreaType.Area01);
+        for (int i = 0; i < 20; i++)
+        {
+            data.covers.Add(new LevelCoverData { position = new Vector3(i, 0, 0) });
+            data.waypoints.Add(new LevelWaypointData { waypoint = AIWayPoint.WayPoint01 + i % 5 });
+            data.obstacles.Add(new LevelObstacleData { obstacleName = "NoSuchObstacle" });
+        }
+        Play(ctrl, data, preview: true);
+        Frames(4);
+        Assert.InRange(ctrl.activeCovers.Count, 1, 19);
+
+        Corvane.Engine.Scenes.SceneManager.LoadScene("EmptyLevelScene");
+        Frames(30);
+        // Nothing of the old level is left behind in the new scene.
+        Assert.Null(GameObject.Find(AICoverPoint.AICoverConfig));
+        Assert.Null(GameObject.Find("CoverPoint"));
+        Assert.Null(GameObject.Find("WayPoint05"));
+
+        Play(ctrl, data);
+        Frames(25);
+        Assert.Equal(20, ctrl.activeCovers.Count);
+        Assert.Equal(20, GameObject.Find(AICoverPoint.AICoverConfig)!.Transform.ChildCount);
+    }
 }
