@@ -23,6 +23,7 @@ public static class GameTree
         GameObject.DontDestroyOnLoad(root);
         var game = root.AddComponent<FPSGameControl>();
         game.globalTipsPrefab = MenuPopups.Tips;
+        game.globalHandPrefab = MenuPopups.Hand;
 
         var sceneUI = MainScreenBuilder.Build(root.Transform);
         var loadingUI = LoadingScreenBuilder.Build(root.Transform);

@@ -13,6 +13,25 @@ public static class MenuPopups
     /// <summary>The short message over everything (<see cref="FPSGameControl.ShowTipsUI"/>).</summary>
     public static readonly Template Tips = new("GlobalTips", BuildTips);
 
+    /// <summary>The guide's pointing hand (<see cref="FPSGameControl.ShowGuideHand"/>).</summary>
+    public static readonly Template Hand = new("GlobalHand", BuildHand);
+
+    static GameObject BuildHand()
+    {
+        var canvas = Widgets.Canvas("GlobalHand", MenuStyle.HandOrder);
+        var go = canvas.GameObject;
+        // Clear, so the target shows through; it only takes the tap meant for the target.
+        var enter = Widgets.Image(go.Transform, "Enter", Corvane.Engine.Rendering.Color.Clear);
+        var enterBtn = enter.GameObject.AddComponent<Button>();
+        enterBtn.TargetGraphic = enter;
+        var hand = MenuStyle.Picture(go.Transform, "Hand", "guide_hand");
+        hand.RaycastTarget = false;
+        hand.PreserveAspect = true;
+        hand.RectTransform.Place(Vector2.Zero, new Vector2(120f, 120f), Vector2.Zero, new Vector2(0.3f, 0.1f));
+        go.AddComponent(new GlobalHandUI { handTrans = hand.RectTransform, enterBtn = enterBtn });
+        return go;
+    }
+
     static GameObject BuildTips()
     {
         var canvas = Widgets.Canvas("GlobalTips", MenuStyle.TipsOrder);

@@ -11,6 +11,7 @@ namespace Corvane.Content.Menus;
 public static class MenuStyle
 {
     public const int MainOrder = 10;
+    public const int HandOrder = 20;
     public const int LoadingOrder = 80;
     public const int LogoOrder = 70;
     public const int TipsOrder = 100;

@@ -78,6 +78,26 @@ public sealed partial class FPSGameControl
         if (state == GameOverState.None) TryShowInterstitialAd(LogAdType.QuitGameAd, null, false);
     }
 
+    /// <summary>Points the guide hand at <paramref name="target"/>; <paramref name="endFun"/> learns whether the player tapped it.</summary>
+    public GlobalHandUI? ShowGuideHand(FunGuideOpenState type, GameObject target, Action<bool>? endFun)
+    {
+        var rect = target.GetComponent<Corvane.Engine.UI.RectTransform>();
+        if (globalHandPrefab == null || rect == null)
+        {
+            Log.Warning("ShowGuideHand: no hand template or the target is not a widget; the guide is skipped");
+            return null;
+        }
+        var hand = PoolManager.SpawnObject(globalHandPrefab).GetComponent<GlobalHandUI>();
+        if (hand == null)
+        {
+            Log.Error("ShowGuideHand: the hand template carries no GlobalHandUI");
+            return null;
+        }
+        hand.onGuideEnd = endFun;
+        hand.InitUI(type, rect);
+        return hand;
+    }
+
     /// <summary>Shows a short message over everything; the message is shown as given.</summary>
     public void ShowTipsUI(string msg)
     {

@@ -36,6 +36,8 @@ public abstract class FlowWorld : CoreFixture
         AudioClips.Folder = Path.Combine(ContentRoot(), "sounds");
         MultiLanguage.LanguageOverride = DeviceLanguage.English;
         MultiLanguage.ResetInstance();
+        // As start-up sets it: the start button is pointed out in the first three levels.
+        GameData.AutoGuidePlayLevelMax = 3;
 
         var tables = world.Tables;
         AddChapter(1, 4);
@@ -67,6 +69,7 @@ public abstract class FlowWorld : CoreFixture
         BattleData.RestoreInitialState();
         MultiLanguage.LanguageOverride = null;
         MultiLanguage.ResetInstance();
+        GameData.AutoGuidePlayLevelMax = 0;
         base.Dispose();
         world.Dispose();
     }
@@ -95,6 +98,7 @@ public abstract class FlowWorld : CoreFixture
         GameObject.DontDestroyOnLoad(root);
         game = root.AddComponent<FPSGameControl>();
         game.globalTipsPrefab = MenuPopups.Tips;
+        game.globalHandPrefab = MenuPopups.Hand;
         var sceneUI = MainScreenBuilder.Build(root.Transform);
         var loadingUI = LoadingScreenBuilder.Build(root.Transform);
         sceneCtrl = new GameObject("SceneControl", root.Transform).AddComponent(new FPSSceneControl { sceneUI = sceneUI, loadingUI = loadingUI });

@@ -92,6 +92,7 @@ public sealed class SceneUI : Component
     public Text? startText;
 
     readonly List<ButtonPositionData> buttonLayout = [];
+    GlobalHandUI? guideHand;
     bool created;
 
     public bool IsShown => GameObject.ActiveSelf;
@@ -123,6 +124,22 @@ public sealed class SceneUI : Component
     protected override void OnDisable()
     {
         if (levelScroll != null) levelScroll.onSelectionChanged = null;
+        var hand = guideHand;
+        guideHand = null;
+        hand?.Close(false);
+    }
+
+    /// <summary>The hand pointing at the start button in the first levels, or null.</summary>
+    public GlobalHandUI? GuideHand => guideHand;
+
+    void ShowStartGuide()
+    {
+        if (guideHand != null || starButton == null) return;
+        guideHand = FPSGameControl.Instance?.ShowGuideHand(FunGuideOpenState.Level, starButton.GameObject, entered =>
+        {
+            guideHand = null;
+            if (entered) OnStartClick();
+        });
     }
 
     /// <summary>Shows or hides the whole screen; nothing happens when it is in that state already.</summary>
@@ -239,6 +256,7 @@ public sealed class SceneUI : Component
         ShowIfUnlocked(FunctionType.LotteryDraw, randomRewardBtn);
         ShowIfUnlocked(FunctionType.Evaluate, gradeAppBtn);
         if (profile.signInRewardProgress >= GameData.SignInRewardMax) SetShown(signInBtn, false);
+        if (currentMode == LevelType.Kill && profile.currLevel <= GameData.AutoGuidePlayLevelMax) ShowStartGuide();
         RefreshGold();
         RefreshTitle();
     }

@@ -142,4 +142,39 @@ public class MainScreenTests : FlowWorld
         Assert.Equal([MainScreen.starOnSprite, MainScreen.starOffSprite, MainScreen.starOffSprite], MainScreen.titleStars.Select(s => s.Sprite));
         Assert.Same(MainScreen.crownOffSprite, MainScreen.titleCrown!.Sprite);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void TheHandPointsAtStartInTheFirstLevelsAndTappingItStarts(int reached, bool guided)
+    {
+        Enter(reached);
+        Frames(1);
+        var hand = MainScreen.GuideHand;
+        Assert.Equal(guided, hand != null);
+        if (hand == null) return;
+        Assert.Same(MainScreen.starButton!.GetComponent<RectTransform>(), hand.Target);
+        // The tap lands on the start button's place.
+        var tap = hand.enterBtn!.GetComponent<RectTransform>()!.ScreenRect;
+        var start = MainScreen.starButton.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal((start.X, start.Y, start.Width, start.Height), (tap.X, tap.Y, tap.Width, tap.Height));
+
+        hand.enterBtn.Click();
+
+        Assert.Equal(1, battleStarts);
+        Assert.False(hand.IsShown);
+        Assert.Null(MainScreen.GuideHand);
+    }
+
+    [Fact]
+    public void StartingWithoutTheHandPutsItAwayWithTheMenu()
+    {
+        Enter(reached: 2);
+        var hand = MainScreen.GuideHand!;
+        MainScreen.starButton!.Click();
+        Assert.Equal(1, battleStarts);
+        Assert.False(hand.GameObject.ActiveSelf);
+        Assert.Null(MainScreen.GuideHand);
+    }
 }
