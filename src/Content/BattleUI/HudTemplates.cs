@@ -91,6 +91,7 @@ public static class HudTemplates
         text.RectTransform.Stretch();
         var number = root.AddComponent<DamageNumberUI>();
         number.txt = text;
+        number.shadowTxt = shadow;
         number.normalColor = normal;
         number.isHeadColor = head;
         var ani = root.AddComponent<UIClipPlayer>();
@@ -105,7 +106,6 @@ public static class HudTemplates
                 group.Alpha = DamageNumberUI.FloatAlpha(t);
                 float pop = t < 0.12f ? 1f + 0.6f * (1f - t / 0.12f) : 1f;
                 root.Transform.LocalScale = new Vector3(pop, pop, 1f);
-                shadow.SetText(text.Value);
             }, unscaled: false);
         }
         return root;

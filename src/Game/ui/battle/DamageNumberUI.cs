@@ -13,6 +13,8 @@ namespace corvane;
 public sealed class DamageNumberUI : Component
 {
     public Text? txt;
+    /// <summary>A dark copy of the number under it, for reading over bright walls.</summary>
+    public Text? shadowTxt;
     public UIClipPlayer? ani;
     public Color normalColor = new(1f, 1f, 1f);
     public Color isHeadColor = new(1f, 0.25f, 0.2f);
@@ -48,6 +50,7 @@ public sealed class DamageNumberUI : Component
             HudText.SetNumber(txt, damage);
             txt.Color = isheadshot ? isHeadColor : normalColor;
         }
+        HudText.SetNumber(shadowTxt, damage);
         int index = AniIndex;
         AniIndex = (AniIndex + 1) % AniNames.Length;
         PlayedAni = AniNames[index];
