@@ -26,13 +26,10 @@ public static class LevelObstacleTemplates
     static readonly Material GatePaint = new("Obstacle.Gate") { Color = new Color(0.55f, 0.16f, 0.12f) };
     static readonly Material BarrelPaint = new("Obstacle.Barrel") { Color = new Color(0.78f, 0.2f, 0.1f) };
 
-    static bool registered;
-
-    /// <summary>Registers every template once; later calls do nothing.</summary>
+    /// <summary>Registers every template; calls after the first do nothing while the library holds them.</summary>
     public static void RegisterAll()
     {
-        if (registered) return;
-        registered = true;
+        if (TemplateLibrary.Contains(MergeRootId)) return;
         TemplateLibrary.Register(new Template(FPSLevelControl.ObstacleTemplatePrefix + "Crate", BuildCrate));
         TemplateLibrary.Register(new Template(FPSLevelControl.ObstacleTemplatePrefix + "SandBags", BuildSandBags));
         TemplateLibrary.Register(new Template(FPSLevelControl.ObstacleTemplatePrefix + "Barrel", BuildBarrel));

@@ -293,12 +293,9 @@ public sealed partial class FPSLevelControl : Component
         levelMode = mode;
     }
 
-    /// <summary>
-    /// The mode object of a level type. The objective and match modes register their factories here as they
-    /// are written; every type without one plays as a kill level.
-    /// </summary>
-    public static LevelModeBase CreateLevelMode(LevelType type) =>
-        ModeFactories.TryGetValue(type, out var make) ? make() : new KillMode();
-
-    public static readonly Dictionary<LevelType, Func<LevelModeBase>> ModeFactories = [];
+    /// <summary>The mode object of a level type; the kill mode until a type has rules of its own.</summary>
+    public static LevelModeBase CreateLevelMode(LevelType type) => type switch
+    {
+        _ => new KillMode(),
+    };
 }
