@@ -4,14 +4,15 @@ using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Input;
 using Corvane.Engine.Routines;
+using Corvane.Engine.UI;
 
 namespace corvane;
 
 /// <summary>
 /// Keyboard, mouse and gamepad play, writing the same input record as the touch controls: mouse look
 /// while the cursor is captured, the right stick, movement keys and stick, fire, crouch, and the
-/// one-shot actions raised as events for the battle controller to bind like the touch buttons. Esc
-/// frees the cursor and raises <see cref="onPause"/>. Its frame step runs after every ordinary update
+/// one-shot actions raised as events, or, where nobody listens, pressed on the battle's on-screen
+/// buttons. Esc frees the cursor and opens the pause panel. Its frame step runs after every ordinary update
 /// (as a routine), so it lays its input over what the touch widgets wrote and the player controller,
 /// in the late pass, reads both. Where a touch widget wrote something this frame, the two add up.
 /// </summary>
@@ -28,6 +29,12 @@ public sealed class DesktopControls : Component
     /// so the cursor is captured exactly while the player can move.
     /// </summary>
     public bool followController = true;
+    /// <summary>
+    /// The battle's touch controls. An action whose event here has no listener presses the matching
+    /// on-screen button instead, so the keys do what the buttons do (and nothing while a button is
+    /// hidden). Found above the player when the controls switch on, if not set.
+    /// </summary>
+    public InputUI? inputUI;
 
     /// <summary>The weapon slot each of the keys 1 to 4 selects.</summary>
     public FPSWeaponEquipState[] weaponSlots =
@@ -72,6 +79,7 @@ public sealed class DesktopControls : Component
         isActive = able;
         if (able)
         {
+            inputUI ??= GetComponentInParent<FPSBattleControl>()?.inputUI;
             isPaused = false;
             Capture(true);
         }
@@ -89,7 +97,8 @@ public sealed class DesktopControls : Component
         sawFrozen = false;
         Capture(false);
         LetGo();
-        onPause?.Invoke();
+        if (onPause != null) onPause();
+        else inputUI?.OpenSetting();
     }
 
     /// <summary>Back to play: the cursor is captured again while the controls are on.</summary>
@@ -132,7 +141,8 @@ public sealed class DesktopControls : Component
             if (isPaused)
             {
                 Resume();
-                onResume?.Invoke();
+                if (onResume != null) onResume();
+                else inputUI?.CloseSetting(SettingCloseType.Close);
             }
             else
             {
@@ -156,23 +166,53 @@ public sealed class DesktopControls : Component
         if (Pressed(b, InputAction.Jump))
         {
             if (onJump != null) onJump();
-            else controller?.TriggerJump();
+            else if (!Press(inputUI?.btnJump)) controller?.TriggerJump();
         }
-        if (Pressed(b, InputAction.Reload)) onReload?.Invoke();
+        if (Pressed(b, InputAction.Reload)) Raise(onReload, inputUI?.btnReload);
         if (Pressed(b, InputAction.Weapon1)) SwitchTo(0);
         if (Pressed(b, InputAction.Weapon2)) SwitchTo(1);
         if (Pressed(b, InputAction.Weapon3)) SwitchTo(2);
         if (Pressed(b, InputAction.Weapon4)) SwitchTo(3);
-        if (Pressed(b, InputAction.Grenade)) onThrowAction?.Invoke();
-        if (Pressed(b, InputAction.Heal)) onHealthAction?.Invoke();
-        if (Pressed(b, InputAction.Use)) onPickUp?.Invoke();
-        if (Pressed(b, InputAction.Special)) onSpecilaAction?.Invoke();
+        if (Pressed(b, InputAction.Grenade)) Raise(onThrowAction, inputUI?.btnGrenade);
+        if (Pressed(b, InputAction.Heal)) Raise(onHealthAction, inputUI?.btnHealth);
+        if (Pressed(b, InputAction.Use))
+        {
+            if (onPickUp != null) onPickUp();
+            else if (!Press(inputUI?.btnPickUpWeapon)) Press(inputUI?.btnPickUpBox);
+        }
+        if (Pressed(b, InputAction.Special)) Raise(onSpecilaAction, inputUI?.btnSpecial);
+    }
+
+    static void Raise(Action? action, Button? fallback)
+    {
+        if (action != null) action();
+        else Press(fallback);
+    }
+
+    // Presses an on-screen button the way a tap would; a hidden or disabled one does nothing.
+    static bool Press(Button? button)
+    {
+        if (button == null || !button.GameObject.ActiveInHierarchy || !button.IsActiveAndEnabled) return false;
+        button.Click();
+        return true;
     }
 
     void SwitchTo(int index)
     {
-        if ((uint)index < (uint)weaponSlots.Length) onSwitchWeapon?.Invoke(weaponSlots[index]);
+        if ((uint)index >= (uint)weaponSlots.Length) return;
+        var slot = weaponSlots[index];
+        if (onSwitchWeapon != null) onSwitchWeapon(slot);
+        else Press(SlotButton(slot));
     }
+
+    Button? SlotButton(FPSWeaponEquipState slot) => slot switch
+    {
+        FPSWeaponEquipState.Equip2MainSlot => inputUI?.slotMain,
+        FPSWeaponEquipState.Equip2secondarySlot01 => inputUI?.slotSniper,
+        FPSWeaponEquipState.Equip2secondarySlot02 => inputUI?.slotHandgun,
+        FPSWeaponEquipState.Equip2SpecalSlot => inputUI?.slotRPG,
+        _ => null,
+    };
 
     void WriteMovement(InputBindings b)
     {
