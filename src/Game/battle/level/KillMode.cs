@@ -42,7 +42,7 @@ public class KillMode : LevelModeBase
             onLevelEnd?.Invoke(GameOverState.CTWin);
             return;
         }
-        // Terrorists drop nothing yet; the draw stays so the random sequence matches the drop-enabled levels.
+        // Terrorists drop nothing; the unused draw keeps seeded runs on the designed random sequence.
         _ = Rand.Shared.Range(0, 100);
     }
 
