@@ -69,6 +69,7 @@ public sealed class DesktopControls : Component
     bool wroteFire;
     float wroteMoveX, wroteMoveY;
     Vector2 wroteLook;
+    Vector2 addedLook;
 
     InputBindings Bindings => bindings ?? InputBindings.Current;
     DesktopControlSettings Settings => settings ?? DesktopControlSettings.Current;
@@ -253,12 +254,14 @@ public sealed class DesktopControls : Component
         float speed = BattleData.IsOpenScope ? FPSInputData.SniperRotateSpeed : FPSInputData.RotateSpeed;
         look *= speed / FPSInputData.LookDensity;
 
-        // What the look pad wrote this frame (anything but what this class left last frame) is kept.
+        // The look pad (or the bot) writes its own look every frame it turns. What this class added last
+        // frame is taken back only if the value is still the one it left; a fresh value is kept whole.
         var current = FPSInputData.RotationXY;
-        var touch = current == wroteLook ? Vector2.Zero : current;
-        var result = touch + look;
+        var others = current == wroteLook ? current - addedLook : current;
+        var result = others + look;
         FPSInputData.RotationXY = result;
         wroteLook = result;
+        addedLook = look;
     }
 
     void WriteFire(InputBindings b)
@@ -295,8 +298,8 @@ public sealed class DesktopControls : Component
         if (wroteMoveX != 0f && FPSInputData.MovementX == wroteMoveX) FPSInputData.MovementX = 0f;
         if (wroteMoveY != 0f && FPSInputData.MovementY == wroteMoveY) FPSInputData.MovementY = 0f;
         wroteMoveX = wroteMoveY = 0f;
-        if (FPSInputData.RotationXY == wroteLook) FPSInputData.RotationXY = Vector2.Zero;
-        wroteLook = Vector2.Zero;
+        if (FPSInputData.RotationXY == wroteLook) FPSInputData.RotationXY -= addedLook;
+        wroteLook = addedLook = Vector2.Zero;
     }
 
     static void Capture(bool on) => Input.CursorLocked = on;

@@ -285,3 +285,60 @@ public class DesktopControlsTests : PlayerFixture
         Assert.Equal(["pause"], events);
     }
 }
+
+/// <summary>Stands in for the look pad or the bot: writes the same look every frame in the ordinary pass.</summary>
+public sealed class SteadyLookWriter : Component
+{
+    public Vector2 look;
+    public bool writing = true;
+
+    protected override void Update()
+    {
+        if (writing) FPSInputData.RotationXY = look;
+    }
+}
+
+public class DesktopLookMixTests : PlayerFixture
+{
+    readonly SteadyLookWriter pad;
+
+    public DesktopLookMixTests()
+    {
+        Desktop.bindings = new InputBindings();
+        Desktop.settings = new DesktopControlSettings();
+        FPSInputData.RotateSpeed = 14f;
+        pad = new GameObject("pad").AddComponent<SteadyLookWriter>();
+        pad.look = new Vector2(0.5f, 0f);
+        Frames(1);
+    }
+
+    [Fact]
+    public void ASteadyTouchLookPassesEveryFrameWhileTheMouseRests()
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            Frames(1);
+            Assert.Equal(new Vector2(0.5f, 0f), FPSInputData.RotationXY);
+        }
+    }
+
+    [Fact]
+    public void MouseAndTouchAddUpAndTheMousesShareIsTakenBackWhenItStops()
+    {
+        MouseDelta = new Vector2(20f, 0f);
+        Frames(1);
+        float mouse = 20f * Desktop.settings!.mouseSensitivity * 14f / FPSInputData.LookDensity;
+        Assert.Equal(0.5f + mouse, FPSInputData.RotationXY.X, 4);
+        MouseDelta = default;
+        Frames(1);
+        Assert.Equal(0.5f, FPSInputData.RotationXY.X, 4);
+
+        // The pad lets go without writing again: only the mouse's share is removed, the pad's stays its own.
+        MouseDelta = new Vector2(20f, 0f);
+        Frames(1);
+        pad.writing = false;
+        MouseDelta = default;
+        Frames(1);
+        Assert.Equal(0.5f, FPSInputData.RotationXY.X, 4);
+    }
+}
