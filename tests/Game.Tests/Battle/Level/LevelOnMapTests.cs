@@ -76,6 +76,19 @@ public class LevelOnMapTests : CoreFixture
             Assert.Contains(ctrl.areaList, a => System.Numerics.Vector3.Distance(a.GetCenterPosition(), soldier.Transform.Position) < 3f);
         }
         Assert.True(ctrl.previewCamera!.GameObject.ActiveSelf);
+
+        // The static obstacles of the merge group draw as merged meshes; the gate keeps its own moving parts.
+        Frames(record.obstacles.Count + 5);
+        var merger = GameObject.Find(FPSLevelControl.LevelObstacleRoot)!.GetComponentInChildren<MergeChildrenMesh>()!;
+        var mergedRenderers = merger.GameObject.GetComponentsInChildren<Corvane.Engine.Rendering.MeshRenderer>();
+        Assert.Contains(mergedRenderers, r => r.Enabled && r.Mesh != null && r.Mesh.VertexCount > 100);
+        foreach (var handle in ctrl.activeTriggerObstacles)
+        {
+            bool merged = handle.Transform.IsChildOf(merger.Transform);
+            Assert.Equal(handle.type == ObstacleType.Normal && handle.mergeGroup > 0, merged);
+            var parts = handle.GameObject.GetComponentsInChildren<Corvane.Engine.Rendering.MeshRenderer>();
+            Assert.All(parts, r => Assert.Equal(!merged, r.Enabled));
+        }
     }
 
     [Fact]
