@@ -26,7 +26,20 @@ public sealed class DesktopControlSettings
     /// <summary>The crouch key toggles instead of being held.</summary>
     public bool crouchToggle;
 
-    public static DesktopControlSettings Current { get; set; } = new();
+    static DesktopControlSettings? current;
+
+    /// <summary>The player's settings, read from the open save file on first use (the defaults without one).</summary>
+    public static DesktopControlSettings Current
+    {
+        get
+        {
+            if (current != null) return current;
+            current = new DesktopControlSettings();
+            if (SaveStore.HasCurrent) current.Load(SaveStore.Current.Settings);
+            return current;
+        }
+        set => current = value;
+    }
 
     /// <summary>Reads the saved values; one out of range is logged and keeps its default.</summary>
     public void Load(StoredSettings settings)
