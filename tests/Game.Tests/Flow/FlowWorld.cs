@@ -70,6 +70,7 @@ public abstract class FlowWorld : CoreFixture
         MultiLanguage.LanguageOverride = null;
         MultiLanguage.ResetInstance();
         GameData.AutoGuidePlayLevelMax = 0;
+        Corvane.Engine.Input.InputFeed.Reset();
         base.Dispose();
         world.Dispose();
     }

@@ -1,5 +1,6 @@
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 
 namespace corvane;
@@ -127,6 +128,17 @@ public sealed class SceneUI : Component
         var hand = guideHand;
         guideHand = null;
         hand?.Close(false);
+    }
+
+    // The desktop's keys for the level strip: left and right move the selection, enter starts.
+    protected override void Update()
+    {
+        if (!btnClickAble || currentMode != LevelType.Kill || levelScroll == null) return;
+        var loading = FPSGameControl.Instance?.sceneCtrl?.loadingUI;
+        if (loading != null && loading.IsLoading) return;
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) levelScroll.SelectNextCell();
+        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) levelScroll.SelectPrevCell();
+        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter)) OnStartClick();
     }
 
     /// <summary>The hand pointing at the start button in the first levels, or null.</summary>

@@ -1,3 +1,4 @@
+using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 using Corvane.Game.Tests.Flow;
 using corvane;
@@ -168,6 +169,35 @@ public class LevelSelectTests : FlowWorld
         MainScreen.levelScroll!.SelectCell(0, false);
         Assert.Equal(3, MainScreen.currSelectLevel);
         Assert.Equal(3, sceneCtrl.currentLevel);
+    }
+
+    [Fact]
+    public void TheArrowKeysMoveAlongTheStripAndEnterStarts()
+    {
+        Enter(reached: 3);
+        Press(Key.Left);
+        Assert.Equal(2, MainScreen.currSelectLevel);
+        Press(Key.Left);
+        Press(Key.Right);
+        Settle();
+        Assert.Equal(2, MainScreen.currSelectLevel);
+        Assert.Equal(2, sceneCtrl.currentLevel);
+
+        Press(Key.Enter);
+        Assert.Equal(1, battleStarts);
+        Assert.Equal(2, BattleData.playLevel);
+    }
+
+    static void Press(Key key)
+    {
+        InputFeed.BeginFrame();
+        InputFeed.SetKey(key, true);
+        InputFeed.EndFrame();
+        Frames(1);
+        InputFeed.BeginFrame();
+        InputFeed.SetKey(key, false);
+        InputFeed.EndFrame();
+        Frames(1);
     }
 
     /// <summary>A cell made from the list's template outside the list.</summary>
