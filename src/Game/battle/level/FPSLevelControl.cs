@@ -110,8 +110,6 @@ public sealed partial class FPSLevelControl : Component
     Routine? createSupplyBoxCor;
     Routine? createPreviewAICor;
 
-    static bool poolsWarmed;
-
     public bool CreateWaypointComplete => createWaypointComplete;
     public bool CreateObstacleComplete => createObstacleComplete;
     public bool CreateTriggerComplete => createTriggerComplete;
@@ -123,13 +121,8 @@ public sealed partial class FPSLevelControl : Component
         if (previewCamera != null) previewCamera.switchNext = OnSwitchNextPoint;
     }
 
-    protected override void Start()
-    {
-        // Pools live under the persistent pool root, so one warming serves every later scene.
-        if (poolsWarmed) return;
-        poolsWarmed = true;
-        WarmPools();
-    }
+    // Pools live under the persistent pool root, so the one controller's warming serves every later scene.
+    protected override void Start() => WarmPools();
 
     protected override void Update()
     {
@@ -168,9 +161,6 @@ public sealed partial class FPSLevelControl : Component
         if (template == null || PoolManager.GetPoolSize(template).Count > 0) return;
         PoolManager.WarmPool(template, count);
     }
-
-    /// <summary>Forgets that the pools were warmed; for tests that start a fresh engine.</summary>
-    public static void ResetProcessState() => poolsWarmed = false;
 
     // ---- From the battle controller ----
 

@@ -316,4 +316,21 @@ public class LevelControlTests : LevelFixture
         Assert.Equal(20, ctrl.activeCovers.Count);
         Assert.Equal(20, GameObject.Find(AICoverPoint.AICoverConfig)!.Transform.ChildCount);
     }
+
+    [Fact]
+    public void PoolsAreWarmedOnceWhenTheControllerStarts()
+    {
+        var bullet = new Template("TestBullet", () => new GameObject("TestBullet"));
+        var ctrl = MakeControl();
+        ctrl.AIBulletPrefab = bullet;
+        Frames(1);
+        Assert.Equal((10, 0), PoolManager.GetPoolSize(bullet));
+        Assert.Equal((2, 0), PoolManager.GetPoolSize(TemplateLibrary.Find(TBody)!));
+
+        // A second controller (a rebuilt tree) finds the pools made and leaves them be.
+        var again = MakeControl();
+        again.AIBulletPrefab = bullet;
+        Frames(1);
+        Assert.Equal((10, 0), PoolManager.GetPoolSize(bullet));
+    }
 }

@@ -25,7 +25,6 @@ public abstract class LevelFixture : CoreFixture
     protected LevelFixture()
     {
         BattleData.RestoreInitialState();
-        FPSLevelControl.ResetProcessState();
         ReleaseRecorder.Released.Clear();
         TemplateLibrary.Register(Body(TBody));
         TemplateLibrary.Register(Body(CTBody));

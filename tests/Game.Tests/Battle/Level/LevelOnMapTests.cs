@@ -19,7 +19,6 @@ public class LevelOnMapTests : CoreFixture
     {
         Log.Attach(log);
         BattleData.RestoreInitialState();
-        FPSLevelControl.ResetProcessState();
         SoldierAIAssembly.RegisterAll();
         MapCatalog.RegisterAll(MapFixtures.ContentRoot());
     }
