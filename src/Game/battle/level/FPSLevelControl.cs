@@ -121,8 +121,15 @@ public sealed partial class FPSLevelControl : Component
         if (previewCamera != null) previewCamera.switchNext = OnSwitchNextPoint;
     }
 
-    // Pools live under the persistent pool root, so the one controller's warming serves every later scene.
-    protected override void Start() => WarmPools();
+    static bool poolsWarmed;
+
+    protected override void Start()
+    {
+        // Pools live under the persistent pool root, so one warming serves every later scene.
+        if (poolsWarmed) return;
+        poolsWarmed = true;
+        WarmPools();
+    }
 
     protected override void Update()
     {
@@ -161,6 +168,9 @@ public sealed partial class FPSLevelControl : Component
         if (template == null || PoolManager.GetPoolSize(template).Count > 0) return;
         PoolManager.WarmPool(template, count);
     }
+
+    /// <summary>Forgets that the pools were warmed; for tests that start a fresh engine.</summary>
+    public static void ResetProcessState() => poolsWarmed = false;
 
     // ---- From the battle controller ----
 

@@ -327,7 +327,7 @@ public class LevelControlTests : LevelFixture
         Assert.Equal((10, 0), PoolManager.GetPoolSize(bullet));
         Assert.Equal((2, 0), PoolManager.GetPoolSize(TemplateLibrary.Find(TBody)!));
 
-        // A second controller (a rebuilt tree) finds the pools made and leaves them be.
+        // A second controller in the same process leaves the pools be.
         var again = MakeControl();
         again.AIBulletPrefab = bullet;
         Frames(1);

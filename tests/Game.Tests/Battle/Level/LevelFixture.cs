@@ -25,6 +25,7 @@ public abstract class LevelFixture : CoreFixture
     protected LevelFixture()
     {
         BattleData.RestoreInitialState();
+        FPSLevelControl.ResetProcessState();
         ReleaseRecorder.Released.Clear();
         TemplateLibrary.Register(Body(TBody));
         TemplateLibrary.Register(Body(CTBody));

@@ -19,6 +19,7 @@ public class LevelOnMapTests : CoreFixture
     {
         Log.Attach(log);
         BattleData.RestoreInitialState();
+        FPSLevelControl.ResetProcessState();
         SoldierAIAssembly.RegisterAll();
         MapCatalog.RegisterAll(MapFixtures.ContentRoot());
     }
