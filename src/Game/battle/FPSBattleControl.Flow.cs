@@ -23,7 +23,9 @@ public sealed partial class FPSBattleControl
             lastGameOver = null;
         }
         audioCtrl?.PlayeGoGoGo();
-        BattleData.CheckAndUseProp();
+        // Passive props are used up once per battle: a revive keeps the ones in force, a replay (which
+        // clears them) takes them again.
+        if (BattleData.Props.Count == 0) BattleData.CheckAndUseProp();
         if (battleUI != null)
         {
             battleUI.GameObject.SetActive(true);

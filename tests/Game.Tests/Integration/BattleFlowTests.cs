@@ -1,4 +1,5 @@
 using corvane;
+using System.Linq;
 
 namespace Corvane.Game.Tests.Integration;
 
@@ -100,6 +101,21 @@ public class BattleFlowTests : GameBootFixture
         RunSeconds(3.1f);
         health.TakeDamage(EnemyShot(30));
         Assert.Equal(health.maxHealth - 30, health.currentHealth);
+    }
+
+    [Fact]
+    public void ARevivedPlayerKeepsThePassivePropsWithoutUsingUpMore()
+    {
+        BootIntoFirstBattle();
+        Assert.NotEmpty(BattleData.Props);
+        var inForce = BattleData.Props.ToArray();
+        foreach (var prop in inForce) Profile.SavePropState(prop, new FPSPropState(3, false));
+
+        KillPlayer();
+        RunUntil(() => Battle.isActive, 600, "the revive");
+
+        Assert.Equal(inForce, BattleData.Props);
+        Assert.All(inForce, prop => Assert.Equal(3, Profile.GetPropState(prop).count));
     }
 
     [Fact]

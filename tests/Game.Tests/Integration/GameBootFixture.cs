@@ -22,7 +22,6 @@ public abstract class GameBootFixture : CoreFixture
     protected GameBootFixture()
     {
         BattleData.RestoreInitialState();
-        FPSLevelControl.ResetProcessState();
         FPSInputData.Clear();
         AudioClips.Folder = Path.Combine(ContentRoot(), "sounds");
         ShipPoolsCatalogue();
@@ -40,6 +39,7 @@ public abstract class GameBootFixture : CoreFixture
 
     public override void Dispose()
     {
+        HealthController.BattleActive = null;
         BattleData.RestoreInitialState();
         FPSInputData.Clear();
         base.Dispose();
