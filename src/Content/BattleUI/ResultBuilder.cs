@@ -18,7 +18,7 @@ static class ResultBuilder
 {
     static readonly Vector2 TopCentre = new(0.5f, 0f), Centre = new(0.5f, 0.5f), TopLeft = Vector2.Zero;
 
-    public const float PanelWidth = 1120f, PanelHeight = 860f;
+    public const float PanelWidth = 1120f, PanelHeight = 880f;
     public const float BarWidth = 760f;
     // Height of the score bar's centre inside its group, under the boxes.
     const float BarY = 92f;
@@ -115,7 +115,7 @@ static class ResultBuilder
         r.getRewardClip = Clip(SoundListNames.ResultReward);
         ui.scoreReward = r;
 
-        var gold = Rect(g, "Gold", TopCentre, new Vector2(420f, 70f), new Vector2(0f, 240f), new Vector2(0.5f, 0f));
+        var gold = Rect(g, "Gold", TopCentre, new Vector2(420f, 70f), new Vector2(0f, 222f), new Vector2(0.5f, 0f));
         Image(gold.Transform, "Coin", "coin", Color.White, new Vector2(0f, 0.5f), new Vector2(62f, 62f), new Vector2(40f, 0f), new Vector2(0f, 0.5f));
         ui.goldTxt = Counter(gold.Transform, "Value", 52f, HudStyle.Gold, new Vector2(0f, 0.5f), new Vector2(300f, 70f), new Vector2(116f, 0f), TextAnchor.MiddleLeft);
     }
@@ -151,13 +151,13 @@ static class ResultBuilder
         var wg = ui.weaponCanvas;
         ui.weaponAni.AddClip(BattleResUI.ShowCanvasAni, 0.4f, t => wg.Alpha = t);
         var g = group.Transform;
-        ui.weaponIcon = Image(g, "Icon", null, Color.White, TopCentre, new Vector2(400f, 166f), new Vector2(0f, 0f), new Vector2(0.5f, 0f));
+        ui.weaponIcon = Image(g, "Icon", null, Color.White, TopCentre, new Vector2(360f, 150f), new Vector2(0f, 0f), new Vector2(0.5f, 0f));
         ui.weaponIcon.PreserveAspect = true;
-        Image(g, "Energy", "energy", Color.White, TopCentre, new Vector2(56f, 56f), new Vector2(-BarWidth * 0.5f - 40f, 186f), new Vector2(0.5f, 0f));
-        ui.weaponSlider = Bar(g, "Bar", "bar_fill_cool", Color.White, TopCentre, new Vector2(BarWidth - 100f, 30f), new Vector2(10f, 200f), new Vector2(0.5f, 0f));
-        ui.weaponPrgsTxt = Counter(g, "Count", 42f, Ink, TopCentre, new Vector2(200f, 56f), new Vector2(-10f, 250f), TextAnchor.MiddleRight, new Vector2(1f, 0f));
-        ui.weaponPrgsTotalTxt = Label(g, "Total", "", 42f, TextAnchor.MiddleLeft, InkDim, TopCentre, new Vector2(200f, 56f), new Vector2(-10f, 250f), new Vector2(0f, 0f));
-        ui.weaponUnlockTxt = Label(g, "Unlocked", "", 44f, TextAnchor.MiddleCenter, Accent, TopCentre, new Vector2(500f, 56f), new Vector2(250f, 250f), new Vector2(0.5f, 0f));
+        Image(g, "Energy", "energy", Color.White, TopCentre, new Vector2(52f, 52f), new Vector2(-360f, 160f), new Vector2(0.5f, 0f));
+        ui.weaponSlider = Bar(g, "Bar", "bar_fill_cool", Color.White, TopCentre, new Vector2(BarWidth - 100f, 30f), new Vector2(10f, 172f), new Vector2(0.5f, 0f));
+        ui.weaponPrgsTxt = Counter(g, "Count", 42f, Ink, TopCentre, new Vector2(200f, 56f), new Vector2(-10f, 212f), TextAnchor.MiddleRight, new Vector2(1f, 0f));
+        ui.weaponPrgsTotalTxt = Label(g, "Total", "", 42f, TextAnchor.MiddleLeft, InkDim, TopCentre, new Vector2(200f, 56f), new Vector2(-10f, 212f), new Vector2(0f, 0f));
+        ui.weaponUnlockTxt = Label(g, "Unlocked", "", 44f, TextAnchor.MiddleCenter, Accent, TopCentre, new Vector2(300f, 56f), new Vector2(300f, 212f), new Vector2(0.5f, 0f));
         ui.weaponUnlockTxt.GameObject.SetActive(false);
     }
 

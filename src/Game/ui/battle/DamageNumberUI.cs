@@ -84,8 +84,8 @@ public sealed class DamageNumberUI : Component
     {
         // Rise fast, settle; each variant drifts its own way so stacked numbers do not hide each other.
         float rise = 1f - (1f - t) * (1f - t);
-        float drift = index switch { 0 => -26f, 1 => 0f, _ => 26f };
-        return new Vector2(drift * t, -90f * rise);
+        var (drift, height) = index switch { 0 => (-70f, 80f), 1 => (0f, 120f), _ => (70f, 95f) };
+        return new Vector2(drift * rise, -height * rise);
     }
 
     /// <summary>Fades the last third away.</summary>
