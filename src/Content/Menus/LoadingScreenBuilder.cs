@@ -36,6 +36,9 @@ public static class LoadingScreenBuilder
         var rule = Widgets.Image(content.Transform, "Rule", IconPalette.Warm);
         rule.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(420f, 6f), new Vector2(0f, -60f));
 
+        var caption = Widgets.Label(content.Transform, "Caption", "", 48f, TextAnchor.MiddleCenter, MenuStyle.TextWarm);
+        caption.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1400f, 70f), new Vector2(0f, 20f));
+
         var loading = Widgets.Label(content.Transform, "Loading", MenuWords.Get(MenuWords.Loading), 40f, TextAnchor.MiddleLeft, MenuStyle.TextDim);
         loading.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 56f), new Vector2(0f, 180f));
         var percent = Widgets.Label(content.Transform, "Percent", "0%", 40f, TextAnchor.MiddleRight, MenuStyle.TextGold);
@@ -59,6 +62,7 @@ public static class LoadingScreenBuilder
             contentGroup = group,
             progressFill = fill.RectTransform,
             progressTxt = percent,
+            captionTxt = caption,
         });
     }
 }

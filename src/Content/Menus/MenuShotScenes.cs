@@ -30,6 +30,7 @@ public static class MenuShotScenes
         ui.GameObject.SetActive(true);
         ui.currentProgress = ui.targetProgress = HeldProgress;
         ui.SetProgress(HeldProgress);
+        ui.SetCaption(StrExt.Format("{0}  ·  {1}", StrExt.Format(MenuWords.Get(MenuWords.Mission), 7), MenuWords.Mode(LevelType.Kill)));
     }
 
     static void EnsureWords()

@@ -202,8 +202,16 @@ public sealed class FPSSceneControl : Component
         loadingUI.onLoadReady = ready;
         loadingUI.onLoadEnd = end;
         loadingUI.SetLoadingUI(false);
+        loadingUI.SetCaption(Caption());
         loadingUI.StartLoadingScene(name, true, fadeIn);
         return true;
+    }
+
+    string Caption()
+    {
+        var mode = MenuWords.Mode(selectLevelInfo?.mode ?? LevelType.Kill);
+        if (currentLevel < 1) return mode;
+        return StrExt.Format("{0}  ·  {1}", StrExt.Format(MenuWords.Get(MenuWords.Mission), currentLevel), mode);
     }
 
     static LevelSingleData? PickMatchMap()

@@ -74,6 +74,7 @@ public class SceneFlowTests : FlowWorld
 
         sceneCtrl.OnChangeLevel(selected);
         Assert.Equal([reload], sceneChangeStarts);
+        if (reload) Assert.StartsWith($"Mission {selected}", Loading.captionTxt!.Value);
         Assert.Equal(reload, Loading.IsLoading);
         if (!reload)
         {

@@ -26,6 +26,9 @@ public sealed class LoadingUI : Component
     /// <summary>The percentage next to the bar.</summary>
     public Text? progressTxt;
 
+    /// <summary>What is being loaded, over the bar.</summary>
+    public Text? captionTxt;
+
     /// <summary>The bar, the title and the tip; they fade with the backdrop.</summary>
     public CanvasGroup? contentGroup;
 
@@ -63,6 +66,11 @@ public sealed class LoadingUI : Component
         LoadFadesIn = fadeIn;
         StopRoutine(loadCor);
         loadCor = StartRoutine(LoadingSceneByNameAsync(name, fadeOut, fadeIn));
+    }
+
+    public void SetCaption(string caption)
+    {
+        if (captionTxt != null) captionTxt.Value = caption;
     }
 
     /// <summary>Kept for the flow's call before every load; the screen looks the same either way.</summary>
