@@ -68,6 +68,7 @@ public static class PlayerBuilder
         worldCamera.NearClip = WorldNearClip;
         worldCamera.FarClip = WorldFarClip;
         worldCamera.CullingMask = ~PlayerLayers.FirstPersonViewMask;
+        camObj.AddComponent<PlayerViewCamera>();
 
         var shootPoint = new GameObject(ShootPointName, camObj.Transform) { Layer = HitLayers.Player };
 

@@ -95,3 +95,47 @@ public class PlayerBuilderTests : PlayerFixture
         Assert.Equal(names.Count, Controller.stepClips.Count);
     }
 }
+
+public class PlayerViewCameraTests : IDisposable
+{
+    public PlayerViewCameraTests()
+    {
+        Corvane.Engine.Core.EngineLoop.Reset();
+        Corvane.Engine.Core.Application.IsPlaying = true;
+    }
+
+    public void Dispose()
+    {
+        Corvane.Engine.Core.EngineLoop.Reset();
+        Corvane.Engine.Core.Application.IsPlaying = false;
+        GC.SuppressFinalize(this);
+    }
+
+    static Camera MainTagged(string name, CameraRole role = CameraRole.Base)
+    {
+        var go = new Corvane.Engine.Core.GameObject(name) { Tag = Camera.MainCameraTag };
+        var c = go.AddComponent<Camera>();
+        c.Role = role;
+        return c;
+    }
+
+    [Fact]
+    public void WhileShownThePlayersCameraIsTheOnlyMainCameraAndHiddenItGivesTheOthersBack()
+    {
+        var overview = MainTagged("Map Overview Camera");
+        var plain = new Corvane.Engine.Core.GameObject("Minimap").AddComponent<Camera>();
+        var player = PlayerBuilder.Build(null, attachWeapons: false);
+        var world = player.GetComponent<FPSController>()!.worldCamera!;
+        Assert.Same(world, Camera.Main);
+        Assert.False(overview.Enabled);
+        Assert.True(plain.Enabled);
+
+        player.SetActive(false);
+        Assert.True(overview.Enabled);
+        Assert.Same(overview, Camera.Main);
+
+        player.SetActive(true);
+        Assert.False(overview.Enabled);
+        Assert.Same(world, Camera.Main);
+    }
+}
