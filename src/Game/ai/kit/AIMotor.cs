@@ -69,14 +69,26 @@ public sealed class AIMotor : Component
 
     public void SetMovementType(AIMovementType type) => movementType = type;
 
-    /// <summary>Walks to <paramref name="point"/>; a request close to the current one keeps the path already found.</summary>
+    /// <summary>
+    /// Walks to <paramref name="point"/>. Path searches are rationed: while a path is being followed, a new one is
+    /// asked for at most every <see cref="repathInterval"/> seconds, unless the goal jumped farther than
+    /// <see cref="repathJump"/> (a chased target moves every frame).
+    /// </summary>
     public bool MoveTo(Vector3 point, float stoppingDistance = 0.3f)
     {
         if (agent == null || !agent.Enabled) return false;
         agent.StoppingDistance = stoppingDistance;
         agent.IsStopped = false;
+        if (HasDestination && clock < nextRepath && Vector3.DistanceSquared(point, agent.Destination) < repathJump * repathJump) return true;
+        nextRepath = clock + repathInterval;
         return agent.SetDestination(point);
     }
+
+    /// <summary>Seconds between two path searches towards a moving goal.</summary>
+    public float repathInterval = 0.4f;
+    /// <summary>A goal that moved farther than this is searched for at once.</summary>
+    public float repathJump = 3f;
+    float nextRepath;
 
     public void Stop()
     {
@@ -110,6 +122,7 @@ public sealed class AIMotor : Component
         hasLookPoint = false;
         heldUntil = 0f;
         clock = 0f;
+        nextRepath = 0f;
         isStrafing = false;
         isCrouching = false;
         strafeAnim = 0f;
