@@ -78,6 +78,8 @@ static class HudBuilder
         var life = Rect(group.Transform, "LifeBar", new Vector2(0f, 0.5f), new Vector2(hud.noneArmorWidth, 22f), new Vector2(140f, 0f), new Vector2(0f, 0.5f));
         hud.lifeRoot = life;
         hud.lifeImage = Bar(life.Transform, "Bar", "bar_fill_green", Color.White, TopLeft, Vector2.Zero, Vector2.Zero);
+        hud.healthBarSprite = Sprite("bar_fill_green");
+        hud.lowHealthBarSprite = Sprite("bar_fill_red");
         var lifeBack = hud.lifeImage.RectTransform.ParentRect!;
         lifeBack.Stretch();
 

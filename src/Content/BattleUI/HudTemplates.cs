@@ -26,7 +26,7 @@ public static class HudTemplates
 
     public static Template KillRow => killRow ??= Find(KillInfoItemId, BuildKillRow);
     public static Template DamageNumber => damageNumber ??= Find(DamageNumberId, () => BuildNumber("DamageNumber", 46f, Ink, Danger));
-    public static Template GoldTip => goldTip ??= Find(GoldTipId, () => BuildNumber("GoldTip", 40f, Gold, Danger));
+    public static Template GoldTip => goldTip ??= Find(GoldTipId, () => BuildNumber("GoldTip", 40f, Gold, Danger, sign: true));
     public static Template Setting => setting ??= Find(SettingId, BuildSetting);
     public static Template EnemyDot => enemyDot ??= new Template("RadarEnemy", () => Dot("RadarEnemy", "radar_enemy", 18f, Hostile));
     public static Template AllyDot => allyDot ??= new Template("RadarAlly", () => Dot("RadarAlly", "radar_ally", 16f, Friendly));
@@ -77,7 +77,7 @@ public static class HudTemplates
         return root;
     }
 
-    static GameObject BuildNumber(string name, float size, Color normal, Color head)
+    static GameObject BuildNumber(string name, float size, Color normal, Color head, bool sign = false)
     {
         var root = new GameObject(name);
         var rt = RectTransform.Of(root);
@@ -92,6 +92,7 @@ public static class HudTemplates
         var number = root.AddComponent<DamageNumberUI>();
         number.txt = text;
         number.shadowTxt = shadow;
+        number.showSign = sign;
         number.normalColor = normal;
         number.isHeadColor = head;
         var ani = root.AddComponent<UIClipPlayer>();

@@ -44,6 +44,9 @@ public sealed class BattleUI : Component
     public Template? costMoneyUI;
     public RectTransform? damageNumberRoot;
     public Template? damageNumberUI;
+    /// <summary>The health bar's fill while healthy and when low (the bar swaps pictures rather than tinting).</summary>
+    public Sprite? healthBarSprite;
+    public Sprite? lowHealthBarSprite;
     public Color healthColor = new(0.35f, 0.9f, 0.45f);
     public Color deadColor = new(1f, 0.27f, 0.22f);
     public Color startColor = new(1f, 1f, 1f, 1f);
@@ -118,7 +121,8 @@ public sealed class BattleUI : Component
         if (lifeTxt != null) lifeTxt.Color = c;
         if (lifeFrame != null) lifeFrame.Color = c;
         if (lifeValueIcon != null) lifeValueIcon.Color = c;
-        if (lifeImage != null) lifeImage.Color = c;
+        if (lifeImage != null && healthBarSprite != null && lowHealthBarSprite != null)
+            lifeImage.Sprite = c == healthColor ? healthBarSprite : lowHealthBarSprite;
         if (totalArmor > 0 && hasArmor)
         {
             HudText.SetNumber(armorTxt, Math.Max(0, (int)currArmor));

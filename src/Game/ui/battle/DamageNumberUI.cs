@@ -19,6 +19,8 @@ public sealed class DamageNumberUI : Component
     public Color normalColor = new(1f, 1f, 1f);
     public Color isHeadColor = new(1f, 0.25f, 0.2f);
     public float releaseWait = 1f;
+    /// <summary>Writes "+" before a positive value (gold gained).</summary>
+    public bool showSign;
     public bool isRelease;
     public bool isInited;
 
@@ -47,15 +49,21 @@ public sealed class DamageNumberUI : Component
         rt.AnchoredPosition = start;
         if (txt != null)
         {
-            HudText.SetNumber(txt, damage);
+            Write(txt, damage);
             txt.Color = isheadshot ? isHeadColor : normalColor;
         }
-        HudText.SetNumber(shadowTxt, damage);
+        Write(shadowTxt, damage);
         int index = AniIndex;
         AniIndex = (AniIndex + 1) % AniNames.Length;
         PlayedAni = AniNames[index];
         ani?.Play(PlayedAni);
         left = releaseWait;
+    }
+
+    void Write(Text? text, int value)
+    {
+        if (showSign && value > 0) HudText.SetPrefixed(text, "+", value);
+        else HudText.SetNumber(text, value);
     }
 
     public void Step(float dt)

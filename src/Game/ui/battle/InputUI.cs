@@ -92,7 +92,7 @@ public sealed partial class InputUI : Component
     public BattleSettingUI? openSetting;
     public bool isSettingUIOpen;
 
-    /// <summary>Seconds a rewarded advertisement has been playing; no pause panel opens over one.</summary>
+    /// <summary>A rewarded advertisement is playing; no pause panel opens over one.</summary>
     public static bool IsAdPlaying;
 
     bool bound;

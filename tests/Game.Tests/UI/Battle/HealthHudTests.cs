@@ -30,6 +30,7 @@ public sealed class HealthHudTests : HudFixture
         Assert.Equal(fill, Hud.lifeImage!.FillAmount, 3);
         Assert.Equal(normal ? Hud.healthColor : Hud.deadColor, Hud.lifeTxt.Color);
         Assert.Equal(Hud.lifeTxt.Color, Hud.lifeValueIcon!.Color);
+        Assert.Same(normal ? Hud.healthBarSprite : Hud.lowHealthBarSprite, Hud.lifeImage.Sprite);
     }
 
     [Theory]
@@ -137,5 +138,36 @@ public sealed class HealthHudTests : HudFixture
 
         Assert.InRange(mid, 1, 39);
         Assert.Equal("40", Hud.scoreTxt.text!.Value);
+    }
+
+    [Fact]
+    public void Gold_tips_show_a_sign_for_gold_gained()
+    {
+        StartBattle(armor: false);
+        Hud.ShowGoldTipUI(250, true);
+
+        var tip = Hud.costRoot!.GameObject.GetComponentsInChildren<DamageNumberUI>().Single();
+        Assert.Equal("+250", tip.txt!.Value);
+    }
+
+    [Theory]
+    [InlineData(GuideStep.Step1, false)]
+    [InlineData(GuideStep.Step6, true)]
+    public void The_tutorial_hides_and_then_brings_back_the_hud(GuideStep step, bool shown)
+    {
+        StartBattle(armor: false);
+        var asked = new List<FPSWeaponEquipState>();
+        Input.onSwitchWeapon = asked.Add;
+        Hud.UpdateGuideStep(GuideStep.Step1);
+        Input.UpdateGuideStep(GuideStep.Step1);
+
+        Hud.UpdateGuideStep(step);
+        Input.UpdateGuideStep(step);
+
+        Assert.Equal(shown, Hud.healthInfo!.ActiveSelf);
+        Assert.Equal(shown, Hud.scoreInfo!.ActiveSelf);
+        Assert.Equal(shown, Input.btnRoot!.ActiveSelf);
+        Assert.Equal(shown, Input.movementCtrl!.GameObject.ActiveSelf);
+        Assert.Equal(shown ? [FPSWeaponEquipState.Equip2secondarySlot02] : [], asked);
     }
 }
