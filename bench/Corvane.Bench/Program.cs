@@ -15,6 +15,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["anim"] = AnimBench.Run,
         ["fx"] = FxBench.Run,
+        ["weapons"] = WeaponBench.Run,
     };
 
     public static int Main(string[] args)

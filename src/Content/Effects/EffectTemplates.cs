@@ -85,7 +85,7 @@ public static class EffectTemplates
         root.SetActive(false);
         var mark = root.AddComponent<DecalMark>();
         mark.kind = kind;
-        root.AddComponent<DelayReleaseObj>().delay = DecalTime;
+        root.AddComponent<TimedRelease>().lifetime = DecalTime;
         return root;
     }
 
@@ -97,7 +97,7 @@ public static class EffectTemplates
         root.Name = id;
         root.SetActive(false);
         root.AddComponent<PlayEffectOnEnable>().effect = effect;
-        root.AddComponent<DelayReleaseObj>().delay = seconds;
+        root.AddComponent<TimedRelease>().lifetime = seconds;
         return root;
     }
 
@@ -106,8 +106,6 @@ public static class EffectTemplates
     {
         var root = Pooled(id, EffectPresets.Explosion(), ExplosionTime);
         root.Transform.LocalScale = new Vector3(scale);
-        // The chunks fly off; they are put back in place before the explosion is used again.
-        root.GetComponent<DelayReleaseObj>()!.reset = true;
         var scorch = new GameObject("Scorch", root.Transform);
         scorch.Transform.LocalRotation = Corvane.Engine.Mathematics.Quat.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         var mark = scorch.AddComponent<DecalMark>();
@@ -137,6 +135,7 @@ public static class EffectTemplates
             body.Mass = 0.3f;
             push.bodies.Add(body);
         }
+        // The chunks fly off; they are put back in place before the explosion is used again.
         root.AddComponent<ResetObjHandle>();
         return root;
     }

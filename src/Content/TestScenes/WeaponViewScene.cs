@@ -27,7 +27,7 @@ public sealed class WeaponViewScene : ITestScene
         FirstPersonYard.Build("WeaponViewWorld", new Color(0.5f, 0.52f, 0.56f), new Color(0.34f, 0.29f, 0.24f), extraCrate: false, targets: true);
         LoadRules();
 
-        var player = PlayerBuilder.Build(null);
+        var player = PlayerBuilder.Build(null, attachWeapons: false);
         player.Transform.Position = Vector3.Zero;
         var manager = PlayerWeaponsBuilder.Attach(player);
 

@@ -14,10 +14,10 @@ namespace Corvane.Content.Weapons;
 public static class PistolArms
 {
     /// <summary>The pistol's grip in camera space, and how it points.</summary>
-    public static readonly Vector3 Grip = new(0.13f, -0.14f, 0.4f);
+    public static readonly Vector3 Grip = new(0.12f, -0.13f, 0.48f);
     public static readonly Vector3 Euler = new(-1f, -4f, 0f);
     /// <summary>The left gun of the pair, mirrored.</summary>
-    public static readonly Vector3 LeftGrip = new(-0.14f, -0.14f, 0.4f);
+    public static readonly Vector3 LeftGrip = new(-0.13f, -0.13f, 0.48f);
     public static readonly Vector3 LeftEuler = new(-1f, 4f, 0f);
 
     // The left wrist rests here, below the view, while the right hand holds a single pistol.

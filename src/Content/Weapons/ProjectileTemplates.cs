@@ -13,11 +13,23 @@ public static class ProjectileTemplates
 {
     public const string Rocket = "bullet_rpg";
     public const string Grenade = "grenade_m67";
+    /// <summary>The plain projectile of a firearm that fires real bullets instead of traces.</summary>
+    public const string Bullet = "bullet_player";
 
     public static void RegisterAll()
     {
         TemplateLibrary.Register(new Template(Rocket, BuildRocket));
         TemplateLibrary.Register(new Template(Grenade, BuildGrenade));
+        TemplateLibrary.Register(new Template(Bullet, BuildBullet));
+    }
+
+    static GameObject BuildBullet()
+    {
+        var root = new GameObject(Bullet);
+        var bullet = root.AddComponent<FPSBullet>();
+        bullet.autoReleaseTime = 3f;
+        root.SetActive(false);
+        return root;
     }
 
     static GameObject BuildRocket()

@@ -8,9 +8,13 @@ public static class EffectRelease
 {
     static bool warned;
 
-    /// <summary>Uses the effect's own <see cref="DelayReleaseObj"/>; an effect without one goes back at once.</summary>
+    /// <summary>
+    /// An effect with a <see cref="TimedRelease"/> counts down by itself; otherwise its <see cref="DelayReleaseObj"/>
+    /// is started; an effect with neither goes back at once.
+    /// </summary>
     public static void AfterOwnTime(GameObject fx)
     {
+        if (fx.GetComponent<TimedRelease>() != null) return;
         var delay = fx.GetComponent<DelayReleaseObj>();
         if (delay != null)
         {

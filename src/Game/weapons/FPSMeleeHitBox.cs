@@ -19,7 +19,13 @@ public sealed class FPSMeleeHitBox : Component, IContactListener
     public List<Collider> targets = [];
     public float currentTime;
 
+    /// <summary>Reach of the blade's sweep around the box, metres: the box also looks for what it overlaps each frame it is shown.</summary>
+    public float reach = 0.6f;
+
     readonly Damage copy = new();
+    // Each fighter is hit once per swing, whichever of contact or sweep finds it first.
+    readonly HashSet<GameObject> swingHits = new(ReferenceEqualityComparer.Instance);
+    static readonly Collider[] Overlaps = new Collider[32];
 
     bool Qualifies(Collider other) =>
         FPSShooterWeapon.HasTag(hitTags, other.GameObject.Tag) && (hitLayer & (1 << other.GameObject.Layer)) != 0;
@@ -39,9 +45,16 @@ public sealed class FPSMeleeHitBox : Component, IContactListener
         if (continuousDamage) targets.Remove(other);
     }
 
+    protected override void OnEnable() => swingHits.Clear();
+
     protected override void Update()
     {
-        if (!continuousDamage || targets.Count == 0) return;
+        if (!continuousDamage)
+        {
+            Sweep();
+            return;
+        }
+        if (targets.Count == 0) return;
         currentTime -= Time.DeltaTime;
         if (currentTime > 0f) return;
         currentTime = damageFrequency;
@@ -53,8 +66,20 @@ public sealed class FPSMeleeHitBox : Component, IContactListener
         }
     }
 
+    void Sweep()
+    {
+        int n = Physics.OverlapSphere(Transform.Position, reach, Overlaps, hitLayer);
+        for (int i = 0; i < n; i++)
+            if (Qualifies(Overlaps[i])) Hit(Overlaps[i]);
+    }
+
     void Hit(Collider target)
     {
+        if (!continuousDamage)
+        {
+            var owner = (GameObject?)target.GetComponentInParent<HealthController>()?.GameObject ?? target.GameObject;
+            if (!swingHits.Add(owner)) return;
+        }
         onHit?.Invoke(target);
         damage.hitReaction = true;
         damage.sender = Transform;
