@@ -18,6 +18,8 @@ public abstract class AICombatBehaviour : AIBehaviour
     public float coverSearchInterval = 4f;
     /// <summary>Move towards the target when it is beyond the combat distance.</summary>
     public bool chaseTargets = true;
+    /// <summary>How near a soldier goes to a home that is a fighter.</summary>
+    public float fighterHomeDistance = 3f;
 
     protected Vector3 coverSpot;
     protected bool hasCover;
@@ -85,12 +87,14 @@ public abstract class AICombatBehaviour : AIBehaviour
         motor.ClearLook();
         var home = ai.CurrentHome;
         var p = ai.Transform.Position;
-        if (new Vector2(home.X - p.X, home.Z - p.Z).Length() <= arriveDistance)
+        // A home that is a fighter (the player for chasers) is not walked into.
+        float tolerance = HomeIsFighter(ai) ? fighterHomeDistance : arriveDistance;
+        if (new Vector2(home.X - p.X, home.Z - p.Z).Length() <= tolerance)
         {
             motor.Stop();
             return true;
         }
-        motor.MoveTo(home, arriveDistance * 0.5f);
+        motor.MoveTo(home, tolerance * 0.5f);
         return false;
     }
 
@@ -129,6 +133,9 @@ public abstract class AICombatBehaviour : AIBehaviour
         if (next != null) waitAtPoint = next.timeToStay;
         return true;
     }
+
+    static bool HomeIsFighter(AICharacterController ai) =>
+        !ai.startAtOwnPosition && ai.customStartPoint != null && ai.customStartPoint.GameObject.GetComponent<HealthController>() != null;
 
     static void SetWaypoint(AICharacterController ai, Waypoint? point)
     {
