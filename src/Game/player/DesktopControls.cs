@@ -159,6 +159,19 @@ public sealed class DesktopControls : Component
             if (isPaused) return;
         }
 
+        // A screen that stands the battle still (a supply box offer) wants the pointer: free the cursor
+        // until time runs again.
+        if (Time.TimeScale == 0f)
+        {
+            if (Input.CursorLocked)
+            {
+                Capture(false);
+                LetGo();
+            }
+            return;
+        }
+        if (!Input.CursorLocked) Capture(true);
+
         WriteMovement(b);
         WriteLook(dt);
         WriteFire(b);

@@ -97,7 +97,7 @@ public class DesktopControlsTests : PlayerFixture
     }
 
     [Fact]
-    public void TheMouseFiresAndTakesTheSpecialActionOnlyWhileTheCursorIsCaptured()
+    public void TheMouseFiresAndTakesTheSpecialActionButNotWhilePaused()
     {
         Buttons.Add(MouseButton.Left);
         Buttons.Add(MouseButton.Right);
@@ -109,8 +109,6 @@ public class DesktopControlsTests : PlayerFixture
         Assert.False(FPSInputData.ButtonFireDown);
 
         Desktop.Pause();
-        Desktop.isPaused = false;
-        Assert.False(Input.CursorLocked);
         events.Clear();
         Buttons.Add(MouseButton.Left);
         Buttons.Add(MouseButton.Right);
@@ -266,6 +264,22 @@ public class DesktopControlsTests : PlayerFixture
         Frames(2);
         Assert.Equal(0f, FPSInputData.MovementX);
         Assert.Empty(events);
+    }
+
+    [Fact]
+    public void AScreenThatStopsTimeGetsTheCursorUntilTimeRunsAgain()
+    {
+        Keys.Add(Key.W);
+        Frames(1);
+        Time.TimeScale = 0f;
+        Frames(1);
+        Assert.False(Input.CursorLocked);
+        Assert.Equal(0f, FPSInputData.MovementY);
+        Assert.False(Desktop.isPaused);
+        Time.TimeScale = 1f;
+        Frames(1);
+        Assert.True(Input.CursorLocked);
+        Assert.Equal(1f, FPSInputData.MovementY);
     }
 
     [Fact]
