@@ -9,8 +9,8 @@ namespace Corvane.Content.BattleUI;
 public sealed record BattleScreenSet(corvane.BattleUI BattleUI, InputUI InputUI, BattleResUI BattleResUI);
 
 /// <summary>
-/// Builds the battle screens (HUD, controls, result) and the battle audio. The HUD draws under the controls,
-/// the result over both; the pause panel opens inside the controls' canvas.
+/// Builds the battle screens (HUD, controls, result), hidden, and the battle audio. The HUD draws under the
+/// controls, the result over both; the pause panel opens inside the controls' canvas.
 /// </summary>
 public static class BattleScreens
 {
@@ -26,6 +26,9 @@ public static class BattleScreens
         var hud = HudBuilder.Build(root.Transform, HudSortOrder);
         var input = ControlsBuilder.Build(root.Transform, InputSortOrder);
         var result = ResultBuilder.Build(root.Transform, ResultSortOrder);
+        // All three wait hidden until the battle controller shows them.
+        hud.GameObject.SetActive(false);
+        input.GameObject.SetActive(false);
         return new BattleScreenSet(hud, input, result);
     }
 

@@ -144,6 +144,8 @@ sealed class BattleHudDriver : Component
         if (screens == null) return;
         var hud = screens.BattleUI;
         var input = screens.InputUI;
+        hud.GameObject.SetActive(true);
+        input.GameObject.SetActive(true);
         hud.ResetData();
         hud.SetActive1(true);
         hud.SetActive2(true);

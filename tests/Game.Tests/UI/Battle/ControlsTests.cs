@@ -227,6 +227,16 @@ public sealed class ControlsTests : HudFixture
         Assert.False(Input.supplyBoxRoot!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_screens_are_built_hidden_until_a_battle_shows_them()
+    {
+        var set = Corvane.Content.BattleUI.BattleScreens.Build(new Corvane.Engine.Core.GameObject("Other").Transform);
+
+        Assert.False(set.BattleUI.GameObject.ActiveSelf);
+        Assert.False(set.InputUI.GameObject.ActiveSelf);
+        Assert.False(set.BattleResUI.GameObject.ActiveSelf);
+    }
+
     public override void Dispose()
     {
         BattleData.IsGrenadeLevel = false;

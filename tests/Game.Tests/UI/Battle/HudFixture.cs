@@ -47,6 +47,9 @@ public abstract class HudFixture : IDisposable
         Hud = set.BattleUI;
         Input = set.InputUI;
         Result = set.BattleResUI;
+        // Shown as the battle controller shows them when a battle starts.
+        Hud.GameObject.SetActive(true);
+        Input.GameObject.SetActive(true);
         Result.profileOverride = World.Profile;
         Result.tablesOverride = World.Tables;
         Step();
