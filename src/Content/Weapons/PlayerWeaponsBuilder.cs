@@ -52,8 +52,8 @@ public static class PlayerWeaponsBuilder
 
         var fx = new GameObject("Weapon Effects", player.Transform);
         var tracers = fx.AddComponent(new TracerPool(48));
-        tracers.Lifetime = 0.07f;
-        tracers.Width = 0.02f;
+        tracers.Lifetime = 0.09f;
+        tracers.Width = 0.03f;
         if (LightFlashes.Active == null) fx.AddComponent<LightFlashes>();
 
         var manager = player.AddComponent<FPSWeaponManager>();
