@@ -13,11 +13,23 @@ public sealed class RenderBenchCamera : Component
     const float Lap = 40f;
     float t;
 
-    protected override void Start() => Place();
+    // CORVANE_RENDERBENCH_STEP=fixed advances the flight by 1/60 s a frame whatever the frame took, so two
+    // builds can be compared picture by picture at the same frame number.
+    static readonly bool FixedStep = Environment.GetEnvironmentVariable("CORVANE_RENDERBENCH_STEP") == "fixed";
+
+    /// <summary>Where the flight starts, in seconds into its lap (CORVANE_RENDERBENCH_AT=seconds picks another moment).</summary>
+    static readonly float StartAt = float.TryParse(Environment.GetEnvironmentVariable("CORVANE_RENDERBENCH_AT"),
+        System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float at) ? at : 0f;
+
+    protected override void Start()
+    {
+        t = StartAt;
+        Place();
+    }
 
     protected override void LateUpdate()
     {
-        t += Time.DeltaTime;
+        t += FixedStep ? 1f / 60f : Time.DeltaTime;
         Place();
     }
 

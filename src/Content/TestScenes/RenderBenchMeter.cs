@@ -64,7 +64,7 @@ public sealed class RenderBenchMeter : Component, IOverlayDrawer
         if (timed > 0 && timed % ReportEvery == 0)
         {
             Summarise(out double avg, out double p99);
-            Log.Info($"RenderBench: {timed} frames after {WarmupFrames} warm-up: avg {avg:0.00} ms ({1000.0 / avg:0} FPS), p99 {p99:0.00} ms; {Graphics.LastDrawCalls} renderers drawn, {Graphics.LastBackendCalls} backend calls, {Graphics.LastCulled} culled, {ActiveEffects} effects live");
+            Log.Info($"RenderBench: {timed} frames after {WarmupFrames} warm-up: avg {avg:0.00} ms ({1000.0 / avg:0} FPS), p99 {p99:0.00} ms; {Graphics.LastDrawCalls} renderers drawn, {Graphics.LastBackendCalls} backend calls, {Graphics.LastCulled} culled, {Graphics.LastTriangles} triangles, {Graphics.LastVertices} vertices, {ActiveEffects} effects live");
         }
     }
 
@@ -108,6 +108,8 @@ public sealed class RenderBenchMeter : Component, IOverlayDrawer
 
         n = PhysicsText.Put(s, 0, "Effects live ");
         n = PhysicsText.Put(s, n, ActiveEffects);
+        n = PhysicsText.Put(s, n, "  ·  triangles ");
+        n = PhysicsText.Put(s, n, Graphics.LastTriangles);
         canvas.DrawText(s[..n], new Vector2(box.X + 12f, box.Y + 72f), 18f, text);
     }
 }

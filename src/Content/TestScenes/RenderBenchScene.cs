@@ -57,6 +57,8 @@ public sealed class RenderBenchScene : ITestScene
         // CORVANE_RENDERBENCH_SKIP=props,soldiers,effects leaves parts out, to see what each one costs;
         // CORVANE_RENDERBENCH_PROPS=merged bakes each cluster into one mesh instead, to compare with instancing.
         string skip = Environment.GetEnvironmentVariable("CORVANE_RENDERBENCH_SKIP") ?? "";
+        // CORVANE_RENDERBENCH_LOD=off draws every mesh in full at any distance, to compare with the stand-ins.
+        if (Environment.GetEnvironmentVariable("CORVANE_RENDERBENCH_LOD") == "off") Graphics.LodPixelError = Graphics.CullPixelRadius = 0f;
         if (!skip.Contains("props", StringComparison.Ordinal)) AddProps(rng, Environment.GetEnvironmentVariable("CORVANE_RENDERBENCH_PROPS") == "merged");
         if (!skip.Contains("soldiers", StringComparison.Ordinal)) AddSoldiers(meter);
         if (!skip.Contains("effects", StringComparison.Ordinal)) AddEffects(rng, meter);

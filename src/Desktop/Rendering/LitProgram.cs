@@ -6,16 +6,17 @@ using Material = Corvane.Engine.Rendering.Material;
 
 namespace Corvane.Desktop.Rendering;
 
-/// <summary>The lit world shader (one-by-one or instanced) with its uniform locations and the material it was last set up for.</summary>
+/// <summary>One variant of the lit world shader with its uniform locations and the material it was last set up for.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
     readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, surface, uvTransform;
     int lastMaterialId = -1;
 
-    public LitProgram(string vertexSource, bool instanced)
+    public LitProgram(LitVariant variant)
     {
-        Shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
-        if (instanced && Shader.Locs != null)
+        Variant = variant;
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant));
+        if ((variant & LitVariant.Instanced) != 0 && Shader.Locs != null)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -28,12 +29,17 @@ internal sealed unsafe class LitProgram : IDisposable
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
     }
 
+    public LitVariant Variant { get; }
     public Shader Shader { get; }
+
+    /// <summary>The camera pass whose sun, fog and position the uniforms hold.</summary>
+    public int Pass { get; private set; } = -1;
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
     /// <summary>The sun, ambient light and fog of the current scene, and the camera's position for fog distance.</summary>
-    public void SetCamera(Vector3 position)
+    public void SetCamera(Vector3 position, int pass)
     {
+        Pass = pass;
         var sun = Light.Sun;
         var dir = sun != null ? sun.Direction : RenderSettings.DefaultSunDirection;
         var col = sun != null ? sun.Color.Scaled(sun.Intensity) : RenderSettings.DefaultSunColor;
@@ -43,7 +49,11 @@ internal sealed unsafe class LitProgram : IDisposable
         Vec3(ambientGround, Rgb(RenderSettings.AmbientGround));
         Vec3(cameraPosition, position);
         Vec3(fogColor, Rgb(RenderSettings.FogColor));
-        Raylib.SetShaderValue(Shader, fogParams, new Vector4(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity, (float)RenderSettings.Fog), ShaderUniformDataType.Vec4);
+        // Linear fog as distance · scale + offset; exponential fog as 1 - 2^(-k · distance²). Materials that
+        // ignore fog take a variant without it.
+        float scale = 1f / MathF.Max(RenderSettings.FogEnd - RenderSettings.FogStart, 0.001f);
+        float density = RenderSettings.FogDensity;
+        Raylib.SetShaderValue(Shader, fogParams, new Vector4(scale, -RenderSettings.FogStart * scale, density * density * 1.4426950f, 0f), ShaderUniformDataType.Vec4);
         lastMaterialId = -1;
     }
 

@@ -20,8 +20,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     const int MaxClipDepth = 32;
     const int SweepInterval = 600;
 
-    readonly LitProgram lit;
-    readonly LitProgram litInstanced;
+    // Compiled on first use: most scenes need only a few of the variants.
+    readonly LitProgram?[] litPrograms = new LitProgram?[(int)LitVariant.All + 1];
+    int passNumber;
+    Vector3 passPosition;
     readonly Shader skyShader;
     Matrix4x4[] instanceBuffer = new Matrix4x4[64];
     Matrix4x4[] blobBuffer = new Matrix4x4[64];
@@ -45,11 +47,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public RaylibRenderBackend()
     {
-        lit = new LitProgram(ShaderSources.LitVertex, instanced: false);
-        litInstanced = new LitProgram(ShaderSources.LitInstancedVertex, instanced: true);
+        var plain = Lit(LitVariant.None);
         skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        if (!lit.IsValid || !litInstanced.IsValid || !Raylib.IsShaderValid(skyShader))
-            Log.Error("Renderer: a shader did not compile; the world may draw with raylib's default shader");
+        if (!Raylib.IsShaderValid(skyShader)) Log.Error("Renderer: the sky shader did not compile; the sky stays black");
 
         locSkyViewport = Raylib.GetShaderLocation(skyShader, "viewport");
         locSkyRight = Raylib.GetShaderLocation(skyShader, "camRight");
@@ -63,7 +63,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         locSkySunColor = Raylib.GetShaderLocation(skyShader, "sunColor");
 
         rlMaterial = Raylib.LoadMaterialDefault();
-        rlMaterial.Shader = lit.Shader;
+        rlMaterial.Shader = plain.Shader;
 
         string? fontPath = FontSet.FindSystemFont();
         if (fontPath == null) Log.Warning("Text: neither DejaVu Sans nor Noto Sans was found; using raylib's built-in font");
@@ -126,8 +126,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         SetCulling(true);
 
-        lit.SetCamera(pass.Position);
-        litInstanced.SetCamera(pass.Position);
+        passNumber++;
+        passPosition = pass.Position;
         appliedMaterialId = -1;
     }
 
@@ -185,7 +185,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         FlushBlobs();
         var gpu = GpuResources.Get(mesh);
         if (gpu.Empty) return;
-        ApplyMaterial(lit, material, material.Color);
+        ApplyMaterial(Lit(LitVariants.For(material, instanced: false)), material, material.Color);
         Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(localToWorld));
     }
 
@@ -196,7 +196,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (gpu.Empty || localToWorld.IsEmpty) return;
         if (instanceBuffer.Length < localToWorld.Length) instanceBuffer = new Matrix4x4[Math.Max(localToWorld.Length, instanceBuffer.Length * 2)];
         for (int i = 0; i < localToWorld.Length; i++) instanceBuffer[i] = GlSpace.ToRaylib(localToWorld[i]);
-        ApplyMaterial(litInstanced, material, material.Color);
+        ApplyMaterial(Lit(LitVariants.For(material, instanced: true)), material, material.Color);
         fixed (Matrix4x4* transforms = instanceBuffer)
             Raylib.DrawMeshInstanced(gpu.Mesh, rlMaterial, transforms, localToWorld.Length);
     }
@@ -218,16 +218,29 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var tint = new EngineColor(0f, 0f, 0f, Math.Clamp(blobStrength, 0f, 1f));
         if (blobCount == 1)
         {
-            ApplyMaterial(lit, blobMaterial, tint);
+            ApplyMaterial(Lit(LitVariants.For(blobMaterial, instanced: false)), blobMaterial, tint);
             Raylib.DrawMesh(gpu.Mesh, rlMaterial, blobBuffer[0]);
         }
         else
         {
-            ApplyMaterial(litInstanced, blobMaterial, tint);
+            ApplyMaterial(Lit(LitVariants.For(blobMaterial, instanced: true)), blobMaterial, tint);
             fixed (Matrix4x4* transforms = blobBuffer)
                 Raylib.DrawMeshInstanced(gpu.Mesh, rlMaterial, transforms, blobCount);
         }
         blobCount = 0;
+    }
+
+    /// <summary>The program of a variant, compiled on first use and set up for the current camera pass.</summary>
+    LitProgram Lit(LitVariant variant)
+    {
+        var program = litPrograms[(int)variant];
+        if (program == null)
+        {
+            program = litPrograms[(int)variant] = new LitProgram(variant);
+            if (!program.IsValid) Log.Error($"Renderer: the lit shader ({variant}) did not compile; those surfaces draw with raylib's default shader");
+        }
+        if (program.Pass != passNumber) program.SetCamera(passPosition, passNumber);
+        return program;
     }
 
     void ApplyMaterial(LitProgram program, Material material, EngineColor color)
@@ -387,8 +400,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         fonts.Dispose();
         GpuResources.ReleaseAll();
         Raylib.MemFree(rlMaterial.Maps);
-        lit.Dispose();
-        litInstanced.Dispose();
+        foreach (var program in litPrograms) program?.Dispose();
         Raylib.UnloadShader(skyShader);
     }
 

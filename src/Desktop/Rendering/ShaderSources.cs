@@ -4,26 +4,43 @@ namespace Corvane.Desktop.Rendering;
 internal static class ShaderSources
 {
     // Lighting runs per vertex: the world is flat-shaded low-poly, so a face's light is the same at its
-    // corners, and software GL pays for every instruction in the fragment stage. Both sides are lit so
-    // double-sided surfaces still show their back faces correctly; fog stays per fragment.
+    // corners, and software GL pays for every instruction and every interpolated value. The vertex stage
+    // folds light, unlit and emission into the vertex colour; only surfaces drawn from both sides carry a
+    // second colour for their back. Fog stays per fragment, so large floor triangles fog correctly. Each
+    // material gets the variant it needs: no texture fetch without a texture, and no discard without an
+    // alpha cut-off, which lets the rasteriser test depth before it shades.
     const string VertexLighting = """
         uniform vec3 sunDirection;   // where the light travels
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform vec4 surface;        // unlit, emission, alpha cut-off, no fog
+        out vec3 fragWorldPos;
+        out vec2 fragTexCoord;
+        out vec4 fragShade;          // vertex colour times light
+        #ifdef DOUBLE_SIDED
+        out vec4 fragShadeBack;
+        #endif
         vec3 lightFor(vec3 n)
         {
             float d = dot(n, -sunDirection);
             // Soft wrap keeps the shadowed sides readable in a flat-shaded world.
             float direct = max(d, 0.0) * 0.85 + 0.15 * max(d * 0.5 + 0.5, 0.0);
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            return ambient + sunColor * direct;
+            vec3 light = ambient + sunColor * direct;
+            return mix(light, vec3(1.0), surface.x) + surface.y;
+        }
+        void shade(vec3 n, vec4 colour)
+        {
+            fragShade = vec4(colour.rgb * lightFor(n), colour.a);
+        #ifdef DOUBLE_SIDED
+            fragShadeBack = vec4(colour.rgb * lightFor(-n), colour.a);
+        #endif
         }
 
         """;
 
-    public const string LitVertex = """
-        #version 330
+    const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -32,28 +49,19 @@ internal static class ShaderSources
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragWorldPos;
-        out vec2 fragTexCoord;
-        out vec3 fragLightFront;
-        out vec3 fragLightBack;
-        out vec4 fragColor;
 
         """ + VertexLighting + """
         void main()
         {
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragLightFront = lightFor(n);
-            fragLightBack = lightFor(-n);
-            fragColor = vertexColor;
+            shade(normalize((matNormal * vec4(vertexNormal, 0.0)).xyz), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The same surface for many copies at once: each copy's placement comes in as a vertex attribute.</summary>
-    public const string LitInstancedVertex = """
-        #version 330
+    // The same surface for many copies at once: each copy's placement comes in as a vertex attribute.
+    const string LitInstancedVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -61,11 +69,6 @@ internal static class ShaderSources
         in mat4 instanceTransform;
         uniform mat4 mvp;            // view and projection only when drawing instances
         uniform vec4 uvTransform;
-        out vec3 fragWorldPos;
-        out vec2 fragTexCoord;
-        out vec3 fragLightFront;
-        out vec3 fragLightBack;
-        out vec4 fragColor;
 
         """ + VertexLighting + """
         void main()
@@ -74,45 +77,66 @@ internal static class ShaderSources
             fragWorldPos = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Props are scaled evenly or nearly so; the upper 3x3 serves for their normals.
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
-            fragLightFront = lightFor(n);
-            fragLightBack = lightFor(-n);
-            fragColor = vertexColor;
+            shade(normalize(mat3(instanceTransform) * vertexNormal), vertexColor);
             gl_Position = mvp * world;
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    const string LitFragmentBody = """
         in vec3 fragWorldPos;
         in vec2 fragTexCoord;
-        in vec3 fragLightFront;
-        in vec3 fragLightBack;
-        in vec4 fragColor;
+        in vec4 fragShade;
+        #ifdef DOUBLE_SIDED
+        in vec4 fragShadeBack;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform vec4 fogParams;      // start, end, density, mode (0 off, 1 linear, 2 exponential)
+        uniform vec4 fogParams;      // linear: scale and offset over distance; exponential: density² · log2(e)
         uniform vec4 surface;        // unlit, emission, alpha cut-off, no fog
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #ifdef DOUBLE_SIDED
+            vec4 shade = gl_FrontFacing ? fragShade : fragShadeBack;
+        #else
+            vec4 shade = fragShade;
+        #endif
+            #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * shade;
+        #else
+            vec4 base = colDiffuse * shade;
+        #endif
+        #ifdef ALPHA_TEST
             if (base.a < surface.z) discard;
-            vec3 lit = base.rgb * (gl_FrontFacing ? fragLightFront : fragLightBack);
-            lit = mix(lit, base.rgb, surface.x) + base.rgb * surface.y;
-            float fog = 0.0;
-            if (fogParams.w > 0.5)
-            {
-                float d = length(fragWorldPos - cameraPosition);
-                if (fogParams.w > 1.5) fog = 1.0 - exp(-fogParams.z * fogParams.z * d * d);
-                else fog = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-                fog *= 1.0 - surface.w;
-            }
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        #endif
+            vec3 toFragment = fragWorldPos - cameraPosition;
+        #if defined(FOG_LINEAR)
+            float fog = clamp(length(toFragment) * fogParams.x + fogParams.y, 0.0, 1.0);
+            finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
+        #elif defined(FOG_EXPONENTIAL)
+            float fog = (1.0 - exp2(-fogParams.z * dot(toFragment, toFragment)));
+            finalColor = vec4(mix(base.rgb, fogColor, fog), base.a);
+        #else
+            finalColor = base;
+        #endif
         }
         """;
+
+    static string Header(LitVariant variant) =>
+        "#version 330\n"
+        + ((variant & LitVariant.DoubleSided) != 0 ? "#define DOUBLE_SIDED\n" : "")
+        + ((variant & LitVariant.Textured) != 0 ? "#define TEXTURED\n" : "")
+        + ((variant & LitVariant.AlphaTest) != 0 ? "#define ALPHA_TEST\n" : "")
+        + ((variant & LitVariant.FogLinear) != 0 ? "#define FOG_LINEAR\n" : "")
+        + ((variant & LitVariant.FogExponential) != 0 ? "#define FOG_EXPONENTIAL\n" : "");
+
+    /// <summary>The lit vertex stage of a variant: one object per call or many instances, lighting one side or both.</summary>
+    public static string LitVertex(LitVariant variant) =>
+        Header(variant) + ((variant & LitVariant.Instanced) != 0 ? LitInstancedVertexBody : LitVertexBody);
+
+    public static string LitFragment(LitVariant variant) => Header(variant) + LitFragmentBody;
 
     public const string SkyVertex = """
         #version 330
@@ -139,11 +163,19 @@ internal static class ShaderSources
         {
             vec2 ndc = (gl_FragCoord.xy - viewport.xy) / viewport.zw * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
-            float h = dir.y;
-            vec3 c = h >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(h, 0.0, 1.0), 0.55))
-                              : mix(skyHorizon, skyBottom, pow(clamp(-h * 3.0, 0.0, 1.0), 0.7));
+            // One power for both halves: above the horizon towards the top colour, below towards the bottom one.
+            bool up = dir.y >= 0.0;
+            float t = pow(clamp(up ? dir.y : -dir.y * 3.0, 0.0, 1.0), up ? 0.55 : 0.7);
+            vec3 c = mix(skyHorizon, up ? skyTop : skyBottom, t);
+            // The sun's disc and glow by repeated squaring: s^12 and s^600 (= s^512 · s^64 · s^16 · s^8).
+            // Below s = 0.5 both are under a thousandth, so most of the sky skips them.
             float s = max(dot(dir, -sunDirection), 0.0);
-            c += sunColor * (pow(s, 600.0) * 1.5 + pow(s, 12.0) * 0.18);
+            if (s > 0.5)
+            {
+                float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s64 = s32 * s32;
+                float s128 = s64 * s64, s256 = s128 * s128, s512 = s256 * s256;
+                c += sunColor * (s512 * s64 * s16 * s8 * 1.5 + s8 * s4 * 0.18);
+            }
             finalColor = vec4(c, 1.0);
         }
         """;

@@ -19,6 +19,15 @@ public static class Graphics
     /// <summary>Runs of at least this many opaque renderers sharing mesh and material go to the backend as one instanced call.</summary>
     public const int MinInstanceRun = 3;
 
+    /// <summary>
+    /// How far, in pixels, a mesh's stand-in (<see cref="Mesh.Lod"/>) may stray from the mesh on screen before the
+    /// mesh itself is drawn; 0 always draws the full meshes.
+    /// </summary>
+    public static float LodPixelError { get; set; } = 1f;
+
+    /// <summary>Renderers whose bounding sphere covers less than this radius in pixels are not drawn; 0 draws them all.</summary>
+    public static float CullPixelRadius { get; set; } = 0.5f;
+
     /// <summary>The renderer in use: the null backend until the host installs a real one.</summary>
     public static IRenderBackend Backend { get; set; } = new NullRenderBackend();
 
@@ -29,12 +38,17 @@ public static class Graphics
     /// <summary>Backend calls the last frame's renderers took (instanced runs count once).</summary>
     public static int LastBackendCalls { get; private set; }
 
+    /// <summary>Triangles and vertices of the meshes the last frame drew, after stand-ins were chosen.</summary>
+    public static int LastTriangles { get; private set; }
+    public static int LastVertices { get; private set; }
+
     public static void RenderFrame()
     {
         var backend = Backend;
         backend.BeginFrame(Screen.Width, Screen.Height);
         int drawn = 0, culled = 0;
         backendCalls = 0;
+        triangles = vertices = 0;
 
         int baseCount = CollectBaseCameras();
         for (int i = 0; i < baseCount; i++)
@@ -58,9 +72,11 @@ public static class Graphics
         LastDrawCalls = drawn;
         LastCulled = culled;
         LastBackendCalls = backendCalls;
+        LastTriangles = triangles;
+        LastVertices = vertices;
     }
 
-    static int backendCalls;
+    static int backendCalls, triangles, vertices;
 
     static int CollectBaseCameras()
     {
@@ -93,6 +109,10 @@ public static class Graphics
         int mask = cam.CullingMask.Value;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float far = MathF.Max(cam.FarClip, 1f);
+        float near = MathF.Max(cam.NearClip, 1e-3f);
+        // Pixels one metre spans at one metre's distance: the projected size of anything is this over its distance.
+        float pixelsPerMetre = cam.PixelRect.Height / (2f * MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * (MathF.PI / 360f)));
+        float lodPixels = LodPixelError, cullPixels = CullPixelRadius;
 
         int count = 0;
         var renderers = RenderRegistry.Renderers;
@@ -107,6 +127,18 @@ public static class Graphics
             float maxDistance = r.MaxDrawDistance;
             if (maxDistance > 0f && Vector3.Distance(position, bounds.Center) - bounds.Extents.Length() > maxDistance) { culled++; continue; }
             if (!frustum.Intersects(bounds)) { culled++; continue; }
+            if (mesh.Lod != null || cullPixels > 0f)
+            {
+                // From the nearest point of the box, so a long wall is judged by its near end.
+                float distance = MathF.Max(Vector3.Distance(position, Vector3.Clamp(position, bounds.Min, bounds.Max)), near);
+                float pixelsPerUnit = pixelsPerMetre / distance;
+                if (bounds.Extents.Length() * pixelsPerUnit < cullPixels) { culled++; continue; }
+                if (lodPixels > 0f)
+                {
+                    float tolerance = lodPixels / (pixelsPerUnit * r.WorldScale);
+                    while (mesh.Lod != null && mesh.LodError <= tolerance) mesh = mesh.Lod;
+                }
+            }
             if (count == items.Length)
             {
                 Array.Resize(ref items, count * 2);
@@ -118,6 +150,8 @@ public static class Graphics
             sortKeys[count] = DrawOrder.Key(material, mesh, depth, far);
             sortOrder[count] = count;
             items[count++] = new DrawItem { Renderer = r, Mesh = mesh, Material = material };
+            triangles += mesh.TriangleCount;
+            vertices += mesh.VertexCount;
         }
         Array.Sort(sortKeys, sortOrder, 0, count);
 

@@ -51,12 +51,31 @@ public sealed class Mesh
     /// <summary>Bumped by <see cref="MarkChanged"/>; the backend re-uploads when it moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A cheaper stand-in drawn instead of this mesh once <see cref="LodError"/> shrinks below the renderer's
+    /// pixel tolerance on screen (<see cref="Graphics.LodPixelError"/>); it may have a stand-in of its own.
+    /// </summary>
+    public Mesh? Lod { get; private set; }
+
+    /// <summary>How far, in this mesh's units, <see cref="Lod"/> strays from this mesh at most.</summary>
+    public float LodError { get; private set; }
+
+    /// <summary>Sets the stand-in and how far it strays; null removes it.</summary>
+    public void SetLod(Mesh? lod, float error)
+    {
+        if (ReferenceEquals(lod, this)) throw new ArgumentException($"Mesh '{Name}' cannot stand in for itself.", nameof(lod));
+        Lod = lod;
+        LodError = lod != null ? MathF.Max(0f, error) : 0f;
+    }
+
     /// <summary>Owned by the render backend (its GPU copy); engine code leaves it alone.</summary>
     public object? BackendData { get; set; }
 
-    /// <summary>Call after editing the arrays in place: bounds are recomputed and the GPU copy refreshed.</summary>
+    /// <summary>Call after editing the arrays in place: bounds are recomputed, the GPU copy refreshed and the stand-in dropped.</summary>
     public void MarkChanged()
     {
+        // An edited mesh no longer matches its stand-in.
+        SetLod(null, 0f);
         Bounds = Bounds.Of(Positions);
         Version++;
     }

@@ -31,6 +31,14 @@ public sealed partial class MeshBuilder
         var h = size * 0.5f;
         bevel = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.99f);
         if (bevel <= 1e-5f) { AddBox(center, size, color); return; }
+        // Counted as the chamfer's width rather than the shapes' distance (2/√3 bevels at the corners): the
+        // chamfer catches the light as a bright edge, and that edge must be under the tolerance before it goes.
+        Substitute(new BevelBoxShape(center, size, bevel, color), bevel * MathF.Sqrt(2f));
+    }
+
+    void AddBevelBoxFull(Vector3 center, Vector3 size, float bevel, Color color)
+    {
+        var h = size * 0.5f;
 
         // The point on face (i, si) nearest the corner (sj along axis j, sk along axis k).
         Vector3 FacePoint(int i, int si, int j, int sj, int k, int sk) =>
@@ -114,6 +122,13 @@ public sealed partial class MeshBuilder
     public void AddCylinder(Vector3 center, float radius, float height, int segments, Color color, bool capped = true, bool smooth = true)
     {
         segments = Math.Max(3, segments);
+        int cheap = segments / 2;
+        if (cheap < 3) AddCylinderFull(center, radius, height, segments, color, capped, smooth);
+        else Substitute(new CylinderShape(center, radius, height, segments, cheap, color, capped, smooth), PolygonError(radius, segments, cheap));
+    }
+
+    void AddCylinderFull(Vector3 center, float radius, float height, int segments, Color color, bool capped, bool smooth)
+    {
         float hy = height * 0.5f;
         for (int s = 0; s < segments; s++)
         {

@@ -6,6 +6,8 @@ namespace Corvane.Engine.Rendering;
 /// Collects vertices and triangles, then makes a <see cref="Mesh"/>. Shapes added through it are placed
 /// by <see cref="Transform"/> and tinted with <see cref="Tint"/>, so several parts build one merged mesh
 /// (one draw call). Faces are given with the normal they should show; the winding follows from it.
+/// Bevelled and round shapes also leave a cheaper form in a twin builder, which becomes the mesh's
+/// <see cref="Mesh.Lod"/> for drawing at a distance.
 /// </summary>
 public sealed partial class MeshBuilder
 {
@@ -28,11 +30,22 @@ public sealed partial class MeshBuilder
         {
             transform = value;
             normalTransform = Matrix4x4.Invert(value, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
+            if (coarse != null) coarse.Transform = value;
         }
     }
 
     /// <summary>Colour multiplied into the vertex colour of everything added from now on.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => tint;
+        set
+        {
+            tint = value;
+            if (coarse != null) coarse.Tint = value;
+        }
+    }
+
+    Color tint = Color.White;
 
     public void Clear()
     {
@@ -41,6 +54,7 @@ public sealed partial class MeshBuilder
         colors.Clear();
         uvs.Clear();
         indices.Clear();
+        ClearCoarse();
         Transform = Matrix4x4.Identity;
         Tint = Color.White;
     }
@@ -53,6 +67,7 @@ public sealed partial class MeshBuilder
         normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
         colors.Add((color * Tint).ToColor32());
         uvs.Add(uv);
+        MirrorVertex(position, normal, uv, color);
         return positions.Count - 1;
     }
 
@@ -62,9 +77,7 @@ public sealed partial class MeshBuilder
         var cross = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
         // Front faces have their plain cross product pointing away from the viewer (clockwise in a left-handed view).
         if (Vector3.Dot(cross, facing) > 0f) (b, c) = (c, b);
-        indices.Add(a);
-        indices.Add(b);
-        indices.Add(c);
+        AddTriangleRaw(a, b, c);
     }
 
     /// <summary>Adds a triangle of existing vertices in the order given (the caller has wound it).</summary>
@@ -73,6 +86,7 @@ public sealed partial class MeshBuilder
         indices.Add(a);
         indices.Add(b);
         indices.Add(c);
+        MirrorTriangle(a, b, c);
     }
 
     /// <summary>A flat triangle; its front shows on the side of <paramref name="outward"/> whatever order the corners come in.</summary>
@@ -104,6 +118,12 @@ public sealed partial class MeshBuilder
     /// <summary>Copies a whole mesh in, placed by <paramref name="placement"/> on top of <see cref="Transform"/> and tinted.</summary>
     public void Append(Mesh mesh, Matrix4x4 placement)
     {
+        if (mesh.Lod != null) Substitute(new AppendShape(mesh, placement), mesh.LodError * MaxScale(placement));
+        else AppendFull(mesh, placement);
+    }
+
+    void AppendFull(Mesh mesh, Matrix4x4 placement)
+    {
         var saved = transform;
         Transform = placement * saved;
         int start = positions.Count;
@@ -128,8 +148,13 @@ public sealed partial class MeshBuilder
         return b.ToMesh(name);
     }
 
-    public Mesh ToMesh(string name) =>
-        new(name, [.. positions], [.. normals], [.. colors], [.. uvs], [.. indices]);
+    /// <summary>The mesh of everything added, with its cheaper stand-in when the shapes had cheaper forms.</summary>
+    public Mesh ToMesh(string name)
+    {
+        var mesh = new Mesh(name, [.. positions], [.. normals], [.. colors], [.. uvs], [.. indices]);
+        AttachCoarse(mesh, name);
+        return mesh;
+    }
 
     Vector3 WorldDirection(Vector3 localNormal)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Core;
 
 namespace Corvane.Engine.Rendering;
@@ -10,6 +11,7 @@ public sealed class MeshRenderer : Component
     int boundsMeshVersion = -1;
     Mesh? boundsMesh;
     Bounds worldBounds;
+    float worldScale = 1f;
 
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
@@ -36,12 +38,25 @@ public sealed class MeshRenderer : Component
             var t = Transform;
             if (boundsTransformVersion != t.Version || boundsMeshVersion != mesh.Version || !ReferenceEquals(boundsMesh, mesh))
             {
-                worldBounds = mesh.Bounds.Transformed(t.LocalToWorldMatrix);
+                var m = t.LocalToWorldMatrix;
+                worldBounds = mesh.Bounds.Transformed(m);
+                worldScale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                    MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
                 boundsTransformVersion = t.Version;
                 boundsMeshVersion = mesh.Version;
                 boundsMesh = mesh;
             }
             return worldBounds;
+        }
+    }
+
+    /// <summary>The largest stretch of the object's placement along any axis, kept with <see cref="WorldBounds"/>.</summary>
+    internal float WorldScale
+    {
+        get
+        {
+            _ = WorldBounds;
+            return worldScale;
         }
     }
 

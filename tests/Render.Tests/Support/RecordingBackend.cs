@@ -9,6 +9,9 @@ internal sealed class RecordingBackend : IRenderBackend
     public readonly List<string> Calls = [];
     public readonly List<CameraPass> Passes = [];
 
+    /// <summary>The mesh of each draw and of each instanced run, in order.</summary>
+    public readonly List<Mesh> Meshes = [];
+
     public string Name => "recording";
     public void BeginFrame(int width, int height) => Calls.Add("frame");
     public void BeginCamera(in CameraPass pass)
@@ -16,8 +19,17 @@ internal sealed class RecordingBackend : IRenderBackend
         Passes.Add(pass);
         Calls.Add("camera " + pass.Camera.Name + (pass.IsOverlay ? " overlay" : ""));
     }
-    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld) => Calls.Add("draw " + material.Name);
-    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld) => Calls.Add($"instanced {material.Name} x{localToWorld.Length}");
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld)
+    {
+        Calls.Add("draw " + material.Name);
+        Meshes.Add(mesh);
+    }
+
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld)
+    {
+        Calls.Add($"instanced {material.Name} x{localToWorld.Length}");
+        Meshes.Add(mesh);
+    }
     public void DrawBlobShadow(Vector3 center, float radius, float strength) => Calls.Add("blob");
     public void EndCamera() => Calls.Add("end camera");
     public void DrawOverlay(OverlayCanvas canvas) => Calls.Add($"overlay {canvas.Count}");
