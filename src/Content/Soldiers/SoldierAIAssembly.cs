@@ -108,7 +108,7 @@ public static class SoldierAIAssembly
             fouceMin = body.Ragdoll.PushMin,
             fouceMax = body.Ragdoll.PushMax,
         });
-        var bar = SoldierHealthBarBuilder.Build(root, body.Team);
+        var bar = SoldierHealthBarBuilder.Build(root, body.Team, rig.Bone(HumanoidRig.Hips));
         var blink = root.AddComponent<AIShadowEffect>();
         AutoLockTarget? autoLock = isT ? root.AddComponent(new AutoLockTarget { checkPoint = rig.Bone(HumanoidRig.Chest) }) : null;
 

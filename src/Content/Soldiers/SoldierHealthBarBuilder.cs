@@ -14,8 +14,8 @@ namespace Corvane.Content.Soldiers;
 /// </summary>
 public static class SoldierHealthBarBuilder
 {
-    /// <summary>Above the head of a standing soldier.</summary>
-    public static readonly Vector3 Offset = new(0f, 2.15f, 0f);
+    /// <summary>Above the head of a standing soldier, from the hips (so the marker of a head-shot kill stays over the fallen body).</summary>
+    public static readonly Vector3 Offset = new(0f, 1.2f, 0f);
     public static readonly Vector2 BarSize = new(120f, 16f);
 
     static readonly Color Frame = new(0f, 0f, 0f, 0.65f);
@@ -24,17 +24,17 @@ public static class SoldierHealthBarBuilder
     static readonly Color CTColour = Color.Hex("#4aa6ea");
     static readonly Color HeadshotColour = Color.Hex("#ffcf3a");
 
-    public static HealthBar Build(GameObject soldier, SoldierTeam team)
+    public static HealthBar Build(GameObject soldier, SoldierTeam team, Transform pin)
     {
         // Filled before it is added: outside a template the bar wakes as soon as it is added.
         var bar = new HealthBar();
         var panel = Widgets.Rect(soldier.Transform, "SoldierBar");
-        panel.SizeDelta = new Vector2(BarSize.X, 64f);
+        panel.SizeDelta = new Vector2(BarSize.X, 80f);
         panel.Pivot = new Vector2(0.5f, 1f);
-        var pin = panel.GameObject.AddComponent<WorldSpacePanel>();
-        pin.Target = soldier.Transform;
-        pin.WorldOffset = Offset;
-        pin.MaxDistance = 80f;
+        var pinned = panel.GameObject.AddComponent<WorldSpacePanel>();
+        pinned.Target = pin;
+        pinned.WorldOffset = Offset;
+        pinned.MaxDistance = 80f;
         bar.canvasRoot = panel.GameObject;
 
         var health = Widgets.Rect(panel.Transform, "Health");
@@ -55,24 +55,27 @@ public static class SoldierHealthBarBuilder
         bar.delaySlider = delay;
 
         var headshot = Widgets.Rect(panel.Transform, "Headshot");
-        headshot.Place(new Vector2(0.5f, 1f), new Vector2(72f, 72f), Vector2.Zero, new Vector2(0.5f, 1f));
         if (IconLibrary.IsBuilt && IconLibrary.Shared.TryGet(IconIds.KillHeadshot, out var icon))
         {
+            headshot.Place(new Vector2(0.5f, 1f), new Vector2(64f, 64f), Vector2.Zero, new Vector2(0.5f, 1f));
             var image = Widgets.Image(headshot.Transform, "Icon", HeadshotColour, icon.Sprite);
             image.RectTransform.Stretch();
             image.PreserveAspect = true;
         }
         else
         {
-            var label = Widgets.Label(headshot.Transform, "Label", "HEADSHOT", 22f, TextAnchor.MiddleCenter, HeadshotColour);
-            label.RectTransform.Stretch();
+            headshot.Place(new Vector2(0.5f, 1f), new Vector2(150f, 36f), Vector2.Zero, new Vector2(0.5f, 1f));
+            var plate = Widgets.Image(headshot.Transform, "Plate", Frame, UISprites.RoundedBox);
+            plate.RectTransform.Stretch();
+            var label = Widgets.Label(headshot.Transform, "Label", "HEADSHOT", 26f, TextAnchor.MiddleCenter, HeadshotColour);
+            label.RectTransform.Stretch(2f);
         }
         bar.headshotRoot = headshot.GameObject;
         bar.headshotTrans = headshot.Transform;
         headshot.GameObject.SetActive(false);
 
         var progress = Widgets.Rect(panel.Transform, "SniperCountdown");
-        progress.Place(new Vector2(0.5f, 1f), new Vector2(56f, 56f), new Vector2(0f, -20f), new Vector2(0.5f, 1f));
+        progress.Place(new Vector2(0.5f, 1f), new Vector2(56f, 56f), new Vector2(0f, -(BarSize.Y + 6f)), new Vector2(0.5f, 1f));
         var ring = Widgets.Image(progress.Transform, "Back", Frame, UISprites.Circle);
         ring.RectTransform.Stretch();
         var radial = Widgets.Image(progress.Transform, "Fill", TColour, UISprites.Circle);

@@ -14,7 +14,8 @@ namespace Corvane.Content.TestScenes;
 /// <summary>
 /// Three terrorists and three counter-terrorists fight each other on the first arena with the real soldier AI:
 /// overhead bars after hits, tracers, the sniper's countdown, ragdolls. CORVANE_FIGHT_VIEW=close watches from a
-/// few metres behind the counter-terrorists, =tclose beside the terrorists; =high looks down on the whole fight.
+/// few metres behind the counter-terrorists, =tclose beside the terrorists; =high looks down on the whole fight;
+/// =marks shows a sniper countdown and a head-shot kill a second in.
 /// </summary>
 public sealed class SoldierFightScene : ITestScene
 {
@@ -36,13 +37,14 @@ public sealed class SoldierFightScene : ITestScene
         foreach (var root in scene.RootObjects)
             if (root.GetComponent<NavigationService>() is { } nav) surface = nav.Surface;
         var rng = new RandomSource(11);
+        var spawned = new List<AIShooter>();
         // As in the level records: terrorists hurt counter-terrorists and the player, counter-terrorists terrorists.
         int tTargets = EnumMask.Bit((int)AIDamageTarget.CT) | EnumMask.Bit((int)AIDamageTarget.Player);
         int ctTargets = EnumMask.Bit((int)AIDamageTarget.T);
         for (int i = 0; i < 3; i++)
         {
-            Spawn(true, new Vector3(-9f, 0f, (i - 1) * 3.5f), TGuns[i], tTargets, surface, rng, labels);
-            Spawn(false, new Vector3(9f, 0f, (i - 1) * 3.5f), CTGuns[i], ctTargets, surface, rng, labels);
+            spawned.Add(Spawn(true, new Vector3(-9f, 0f, (i - 1) * 3.5f), TGuns[i], tTargets, surface, rng, labels));
+            spawned.Add(Spawn(false, new Vector3(9f, 0f, (i - 1) * 3.5f), CTGuns[i], ctTargets, surface, rng, labels));
         }
 
         var view = Environment.GetEnvironmentVariable("CORVANE_FIGHT_VIEW");
@@ -52,14 +54,33 @@ public sealed class SoldierFightScene : ITestScene
         {
             "close" => (new Vector3(13.5f, 2.2f, -2.5f), new Vector3(6f, 1.1f, 0f)),
             "tclose" => (new Vector3(-4f, 2.5f, -4f), new Vector3(-9f, 0.8f, 0f)),
+            "marks" => (new Vector3(3f, 2.6f, -1f), new Vector3(9f, 1.2f, 1.5f)),
             "high" => (new Vector3(0f, 22f, -12f), new Vector3(0f, 0f, 0f)),
             _ => (new Vector3(0f, 6.5f, -15f), new Vector3(0f, 0.8f, 0f)),
         };
         cam.LookAt(look);
+        if (view == "marks") new GameObject("Marks").AddComponent<Marks>().soldiers = spawned;
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
     }
 
-    static void Spawn(bool isT, Vector3 wanted, AIWeaponType weapon, int targets, NavSurface? surface, RandomSource rng, SceneLabels labels)
+    /// <summary>For a look at the markers: a second in, the middle counter-terrorist shows a long sniper countdown and the far one falls to a head shot.</summary>
+    sealed class Marks : Component
+    {
+        public List<AIShooter> soldiers = [];
+        float clock;
+        bool done;
+
+        protected override void Update()
+        {
+            clock += Time.DeltaTime;
+            if (done || clock < 1f || soldiers.Count < 6) return;
+            done = true;
+            soldiers[3].healBarUI?.EnabledFireProgress(9f);
+            soldiers[5].Health?.TakeDamage(new Damage { damageValue = 10000, reaction_id = GameData.HeadshotReactionId });
+        }
+    }
+
+    static AIShooter Spawn(bool isT, Vector3 wanted, AIWeaponType weapon, int targets, NavSurface? surface, RandomSource rng, SceneLabels labels)
     {
         var at = surface != null && surface.SamplePosition(wanted, 6f, out var hit) ? hit.Position : wanted;
         if (surface == null) Log.Warning("SoldierFight: the map has no walkable surface; soldiers will stand still.");
@@ -83,6 +104,7 @@ public sealed class SoldierFightScene : ITestScene
         else ai.InitCTAI(new AISingleCTData { mouldData = template });
         ai.SetFSM(AIFSMType.Shooter);
         if (SoldierAIAssembly.Gun(weapon) is { } gun) ai.AddWeapon(gun.Instantiate(), template);
-        labels.Add(root.Transform, template.moudleName, new Vector3(0f, 2.45f, 0f));
+        labels.Add(root.Transform, template.moudleName, new Vector3(0f, 2.9f, 0f));
+        return ai;
     }
 }
