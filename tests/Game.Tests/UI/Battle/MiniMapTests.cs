@@ -42,11 +42,16 @@ public sealed class MiniMapTests : HudFixture
         var player = new GameObject("Player");
         var enemies = Enumerable.Range(0, 7).Select(i => new GameObject("T" + i)).ToList();
         var allies = new List<GameObject> { new("CT") };
+        enemies[0].Transform.Position = new Vector3(45f, 0f, 0f);
+        BattleData.PlayerRotate = 90f;
         Hud.SetActive2(true);
         Hud.UpdateMiniMapData(enemies, allies, player.Transform);
         Step();
         Assert.Equal(7, Map.tUseList.Count);
         Assert.Single(Map.ctUseList);
+        // 45 m east is past the rim; facing east, it shows straight up the radar.
+        Assert.Equal(new Vector2(98f, 0f), Map.LastDotPosition(0));
+        Assert.True(Vector2.Distance(new Vector2(0f, -98f), Map.tUseList[0].AnchoredPosition) < 0.01f);
 
         enemies[2].SetActive(false);
         enemies.RemoveAt(6);
@@ -57,6 +62,7 @@ public sealed class MiniMapTests : HudFixture
         Hud.SetActive2(false);
         Assert.Empty(Map.tUseList);
         Assert.Equal(7, Map.tFreeList.Count);
+        BattleData.PlayerRotate = 0f;
     }
 
     [Theory]
