@@ -10,6 +10,10 @@ public sealed class HudAllocationTests : HudFixture
     public void A_running_hud_allocates_nothing_per_frame()
     {
         var player = new GameObject("Player");
+        // A camera that sees the terrorists, so their over-the-head markers are placed every frame too.
+        var eye = new GameObject("Camera") { Tag = Corvane.Engine.Rendering.Camera.MainCameraTag };
+        eye.AddComponent<Corvane.Engine.Rendering.Camera>();
+        eye.Transform.Position = new Vector3(0f, 1.6f, 0f);
         var enemies = new List<GameObject>();
         for (int i = 0; i < 6; i++)
         {
@@ -25,6 +29,7 @@ public sealed class HudAllocationTests : HudFixture
         Input.ResetData();
         Input.SetActive(true, true);
         Step(30);
+        Assert.NotEmpty(Hud.miniMap!.visibleUseList);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 120; i++)
