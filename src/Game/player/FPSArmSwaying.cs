@@ -96,14 +96,19 @@ public sealed class FPSArmSwaying : Component
     }
 
     /// <summary>
-    /// Takes the arms' current local pose as the rest pose; switched on, the springs snap to it, stop and
-    /// take the stiffness and damping settings.
+    /// Takes the arms' current local pose as the rest pose (unless the springs are already moving them);
+    /// switched on, the springs snap to it, stop and take the stiffness and damping settings.
     /// </summary>
     public void SetActive(bool able)
     {
+        // While the springs run they are what moved the arms, so the pose is the rest plus a sway; taking
+        // it as the new rest would let the arms creep away a little at every weapon change.
+        if (!updateAble)
+        {
+            PositionOffset = Transform.LocalPosition;
+            RotationOffset = Transform.LocalEulerAngles;
+        }
         updateAble = able;
-        PositionOffset = Transform.LocalPosition;
-        RotationOffset = Transform.LocalEulerAngles;
         m_PositionSpring.Rest = PositionOffset;
         m_RotationSpring.Rest = RotationOffset;
         if (!able) return;

@@ -65,6 +65,25 @@ public class ArmSwayTests : IDisposable
     }
 
     [Fact]
+    public void SwitchingOnAgainMidSwayKeepsTheRestPose()
+    {
+        sway.OnMessage_FallImpact(1f);
+        Steps(3);
+        Assert.NotEqual(Rest, sway.Transform.LocalPosition);
+        // A weapon change switches the sway on again while the arms are dipped.
+        sway.SetActive(true);
+        Assert.Equal(Rest, sway.PositionOffset);
+        Steps(1);
+        Assert.Equal(Rest.Y, sway.Transform.LocalPosition.Y, 4);
+
+        // Switched off, the pose the arms are left in is the rest for the next start.
+        sway.SetActive(false);
+        sway.Transform.LocalPosition = Rest + Vector3.UnitX;
+        sway.SetActive(true);
+        Assert.Equal(Rest + Vector3.UnitX, sway.PositionOffset);
+    }
+
+    [Fact]
     public void AFrozenFrameLeavesNoLookSwayAndNothingNotANumber()
     {
         var controller = new GameObject("player").AddComponent<FPSController>();
