@@ -47,6 +47,8 @@ public sealed class AutoPlayFighter
     float healCooldown;
     float reloadCooldown;
     float switchCooldown;
+    float throwTimer;
+    bool holdingThrow;
 
     public GameObject? Target => target;
     public bool TargetVisible => targetVisible;
@@ -86,7 +88,13 @@ public sealed class AutoPlayFighter
 
         Vector3 move = Vector3.Zero;
         bool fire = false;
-        if (target != null && targetVisible)
+        var thrown = battle.playerWeaponMgr is { } held && held.currentWeaponType == FPSWeaponType.Throw ? held.currentThrowWeapon : null;
+        if (target != null && targetVisible && thrown != null)
+        {
+            fire = Lob(thrown, eye, view, target.Transform.Position, dt, out bool reachable);
+            if (!reachable) move = WalkTowards(player.Position, target.Transform.Position, dt);
+        }
+        else if (target != null && targetVisible)
         {
             Vector3 aimPoint = target.Transform.Position + new Vector3(0f, aimHeight, 0f);
             Vector3 toTarget = aimPoint - eye;
@@ -119,6 +127,35 @@ public sealed class AutoPlayFighter
         PressFire(fire);
         if (fire) ShotsFrames++;
         KeepFighting(battle, dt);
+    }
+
+    // A grenade goes on a lob: the view is raised by the launch angle that carries it to the target's feet
+    // (the low one of the two, at the grenade's speed), the fire button is held while the pin comes out and
+    // let go to throw. Out of the grenade's reach the bot walks closer instead of throwing.
+    bool Lob(FPSThrowWeapon grenade, Vector3 eye, Transform view, Vector3 feet, float dt, out bool reachable)
+    {
+        Vector3 flat = feet - eye;
+        flat.Y = 0f;
+        float range = flat.Length();
+        float speed = MathF.Max(0.1f, grenade.throwForce);
+        float g = MathF.Abs(Physics.Gravity.Y);
+        float s2 = g * range / (speed * speed);
+        reachable = s2 < 1f;
+        float angle = reachable ? 0.5f * MathF.Asin(s2) : MathF.PI / 4f;
+        var wanted = range > 1e-3f ? Vector3.Normalize(flat) * MathF.Cos(angle) + new Vector3(0f, MathF.Sin(angle), 0f) : view.Forward;
+        FPSInputData.RotationXY = aim.Steer(view.Forward, wanted, out float error);
+        throwTimer -= dt;
+        if (holdingThrow)
+        {
+            if (throwTimer > 0f) return true;
+            holdingThrow = false;
+            throwTimer = 1.5f;
+            return false;
+        }
+        if (!reachable || throwTimer > 0f || error > 3f) return false;
+        holdingThrow = true;
+        throwTimer = 0.5f;
+        return true;
     }
 
     // Holding the look pad's fire button, as a thumb would: the touch controls turn it into the fire flag.
