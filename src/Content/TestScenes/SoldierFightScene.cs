@@ -15,7 +15,8 @@ namespace Corvane.Content.TestScenes;
 /// Three terrorists and three counter-terrorists fight each other on the first arena with the real soldier AI:
 /// overhead bars after hits, tracers, the sniper's countdown, ragdolls. CORVANE_FIGHT_VIEW=close watches from a
 /// few metres behind the counter-terrorists, =tclose beside the terrorists; =high looks down on the whole fight;
-/// =marks shows a sniper countdown and a head-shot kill a second in.
+/// =marks shows a sniper countdown and a head-shot kill a second in. CORVANE_FIGHT_COUNT=N sets the soldiers per side
+/// (3 by default, at most 16).
 /// </summary>
 public sealed class SoldierFightScene : ITestScene
 {
@@ -41,10 +42,14 @@ public sealed class SoldierFightScene : ITestScene
         // As in the level records: terrorists hurt counter-terrorists and the player, counter-terrorists terrorists.
         int tTargets = EnumMask.Bit((int)AIDamageTarget.CT) | EnumMask.Bit((int)AIDamageTarget.Player);
         int ctTargets = EnumMask.Bit((int)AIDamageTarget.T);
-        for (int i = 0; i < 3; i++)
+        int perSide = int.TryParse(Environment.GetEnvironmentVariable("CORVANE_FIGHT_COUNT"), out int n) ? Math.Clamp(n, 1, 16) : 3;
+        for (int i = 0; i < perSide; i++)
         {
-            spawned.Add(Spawn(true, new Vector3(-9f, 0f, (i - 1) * 3.5f), TGuns[i], tTargets, surface, rng, labels));
-            spawned.Add(Spawn(false, new Vector3(9f, 0f, (i - 1) * 3.5f), CTGuns[i], ctTargets, surface, rng, labels));
+            // Three to a row, rows further back.
+            float z = (i % 3 - 1) * 3.5f;
+            float back = (i / 3) * 2.5f;
+            spawned.Add(Spawn(true, new Vector3(-9f - back, 0f, z), TGuns[i % 3], tTargets, surface, rng, labels));
+            spawned.Add(Spawn(false, new Vector3(9f + back, 0f, z), CTGuns[i % 3], ctTargets, surface, rng, labels));
         }
 
         var view = Environment.GetEnvironmentVariable("CORVANE_FIGHT_VIEW");
