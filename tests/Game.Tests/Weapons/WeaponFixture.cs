@@ -51,7 +51,7 @@ public abstract class WeaponFixture : IDisposable
             Gun(FPSShooterWeaponType.AK47, FPSWeaponEquipState.Equip2MainSlot, clip: 30, spareClips: 4, fireTime: 0.1f, min: 28, max: 36),
             Gun(FPSShooterWeaponType.AWP, FPSWeaponEquipState.Equip2secondarySlot01, clip: 10, spareClips: 3, fireTime: 1.4f, min: 95, max: 115),
             Gun(FPSShooterWeaponType.P2000, FPSWeaponEquipState.Equip2secondarySlot02, clip: 13, spareClips: 4, fireTime: 0.18f, min: 18, max: 26),
-            Gun(FPSShooterWeaponType.RPG, FPSWeaponEquipState.Equip2SpecalSlot, clip: 1, spareClips: 5, fireTime: 1.5f, min: 150, max: 220),
+            Rocket(Gun(FPSShooterWeaponType.RPG, FPSWeaponEquipState.Equip2SpecalSlot, clip: 1, spareClips: 5, fireTime: 1.5f, min: 150, max: 220)),
         ],
         meleeWeapons = [new MeleeWeaponItem { type = FPSMeleeWeaponType.Dagger, weaponName = "Dagger", weaponPrefab = "test_dagger", state = FPSWeaponEquipState.Equip2MeleeSlot, damageMin = 18, damageMax = 28, attackTime = 0.4f, thumpAttackTime = 0.9f, thumpAttackMut = 3 }],
         throwWeapons = [new ThrowWeaponItem { type = FPSThrowWeaponType.M67, weaponName = "M67", weaponPrefab = "test_m67", state = FPSWeaponEquipState.Equip2ThrowSlot, fireMode = FPSFireInputMode.TouchUp, damageMin = 50, damageMax = 100, throwTime = 1.2f }],
@@ -75,6 +75,13 @@ public abstract class WeaponFixture : IDisposable
         applyRecoil = false,
         isRecoilSetting = false,
     };
+
+    static ShooterWeaponItem Rocket(ShooterWeaponItem item)
+    {
+        item.isEntity = true;
+        item.fireMode = FPSFireInputMode.TouchUp;
+        return item;
+    }
 
     /// <summary>Runs <paramref name="count"/> frames.</summary>
     protected static void Frames(int count)
