@@ -28,4 +28,20 @@ public class AutoPlayTests : GameBootFixture
         Assert.Equal(1, Battle.battlesWon);
         Assert.True(bot.Fighter.ShotsFrames > 0, "the bot fired");
     }
+
+    [Fact]
+    public void TheBotsFrameStepAllocatesNothingOnceWarm()
+    {
+        RunLevelOverride.Create(4);
+        BootIntoFirstBattle(() => AutoPlayBot.Create());
+        var bot = AutoPlayBot.Instance!;
+        RunUntil(() => bot.Fighter.TargetVisible, 1800, "a terrorist in sight");
+        bot.Enabled = false;
+        bot.Fighter.Step(Battle, Step);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) bot.Fighter.Step(Battle, Step);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
