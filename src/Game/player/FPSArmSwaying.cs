@@ -135,13 +135,34 @@ public sealed class FPSArmSwaying : Component
         m_RotationSpring.MaxVelocity = MaxSpringVelocity * 100f;
     }
 
+    /// <summary>Spring steps per second of game time. The springs' numbers are per step, so they step at a
+    /// fixed rate whatever the frame rate; the sway forces are rates and are sampled each step.</summary>
+    public const float StepsPerSecond = 60f;
+    const int MaxStepsPerFrame = 4;
+
+    float stepClock;
+
     protected override void Update()
     {
         if (!updateAble) return;
-        Step(Time.DeltaTime, Time.TimeScale, (float)Time.ElapsedTime);
+        float dt = Time.DeltaTime;
+        stepClock += dt;
+        const float step = 1f / StepsPerSecond;
+        int steps = 0;
+        while (stepClock >= step && steps < MaxStepsPerFrame)
+        {
+            stepClock -= step;
+            steps++;
+            Step(dt, Time.TimeScale, (float)Time.ElapsedTime - stepClock);
+        }
+        // After a stall, drop the backlog rather than fling the arms.
+        if (steps == MaxStepsPerFrame && stepClock > step) stepClock = 0f;
     }
 
-    /// <summary>One frame of sway, shake, springs and bob.</summary>
+    /// <summary>
+    /// One spring step of sway, shake, springs and bob; <paramref name="dt"/> is the length of the frame
+    /// the look input was gathered over.
+    /// </summary>
     public void Step(float dt, float timeScale, float time)
     {
         var look = fpsController != null ? fpsController.mouseLook.LookAxis : Vector2.Zero;

@@ -64,6 +64,33 @@ public class ArmSwayTests : IDisposable
         Assert.Equal(Rest.Y, sway.Transform.LocalPosition.Y, 4);
     }
 
+    static (float Depth, float When) DipAt(int framesPerSecond)
+    {
+        EngineLoop.Reset();
+        var arms = new GameObject("arms").AddComponent<FPSArmSwaying>();
+        arms.ShakeSpeed = 0f;
+        arms.SetActive(true);
+        arms.OnMessage_FallImpact(1f);
+        float lowest = 0f, when = 0f, dt = 1f / framesPerSecond;
+        for (int i = 1; i <= framesPerSecond; i++)
+        {
+            EngineLoop.Tick(dt);
+            float y = arms.Transform.LocalPosition.Y;
+            if (y < lowest) { lowest = y; when = i * dt; }
+        }
+        return (-lowest, when);
+    }
+
+    [Fact]
+    public void ADipLooksTheSameAtThirtyAndAtAHundredAndTwentyFrames()
+    {
+        var slow = DipAt(30);
+        var fast = DipAt(120);
+        Assert.True(slow.Depth > 0.01f);
+        Assert.Equal(slow.Depth, fast.Depth, 2);
+        Assert.InRange(MathF.Abs(slow.When - fast.When), 0f, 0.04f);
+    }
+
     [Fact]
     public void SwitchingOnAgainMidSwayKeepsTheRestPose()
     {
