@@ -48,10 +48,7 @@ public sealed class RenderBenchScene : ITestScene
         new GameObject("Light flashes").AddComponent<LightFlashes>();
 
         var rng = new RandomSource(23);
-        var ground = new MeshBuilder();
-        ground.AddTerrain(new Vector2(-150f, -150f), 300f, 300f, 48, 48, (x, z) => 0f, (x, y, z) =>
-            Color.Lerp(TestScene.Sand, TestScene.SandShade, 0.5f + 0.5f * MathF.Sin(x * 0.31f + z * 0.53f) * MathF.Cos(z * 0.21f - x * 0.17f)));
-        Spawn("Ground", ground.ToMesh("Ground"), new Material("Sand"), Vector3.Zero, Quaternion.Identity, 1f);
+        AddGround();
 
         var meter = new GameObject("Meter").AddComponent<RenderBenchMeter>();
         // CORVANE_RENDERBENCH_SKIP=props,soldiers,effects leaves parts out, to see what each one costs;
@@ -70,6 +67,33 @@ public sealed class RenderBenchScene : ITestScene
         cam.AddComponent<RenderBenchCamera>();
 
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
+    }
+
+    const float GroundSize = 300f;
+    const int GroundCells = 48;
+    const int GroundChunks = 6;
+
+    /// <summary>
+    /// The sand: one facetted field cut into square chunks, so the frame renderer leaves out the chunks behind the
+    /// camera instead of shading every vertex of the whole field each frame. The facets match one field's exactly.
+    /// </summary>
+    static void AddGround()
+    {
+        var sand = new Material("Sand");
+        float chunk = GroundSize / GroundChunks;
+        int cells = GroundCells / GroundChunks;
+        var builder = new MeshBuilder();
+        for (int cz = 0; cz < GroundChunks; cz++)
+        {
+            for (int cx = 0; cx < GroundChunks; cx++)
+            {
+                builder.Clear();
+                var origin = new Vector2(-GroundSize * 0.5f + cx * chunk, -GroundSize * 0.5f + cz * chunk);
+                builder.AddTerrain(origin, chunk, chunk, cells, cells, (x, z) => 0f, (x, y, z) =>
+                    Color.Lerp(TestScene.Sand, TestScene.SandShade, 0.5f + 0.5f * MathF.Sin(x * 0.31f + z * 0.53f) * MathF.Cos(z * 0.21f - x * 0.17f)));
+                Spawn("Ground", builder.ToMesh("Ground"), sand, Vector3.Zero, Quaternion.Identity, 1f);
+            }
+        }
     }
 
     static void AddProps(RandomSource rng, bool merge)
