@@ -124,7 +124,7 @@ internal sealed class GameHost
     void SetupRun()
     {
         corvane.PlayStatus.Register();
-        corvane.RunLevelOverride.Create(options.Level ?? 0);
+        corvane.RunSetup.Create(options.Level ?? 0);
         if (options.Autoplay) corvane.AutoPlayBot.Create();
     }
 

@@ -32,7 +32,7 @@ public class AutoPlayTests : GameBootFixture
     [Fact]
     public void TheBotsFrameStepAllocatesNothingOnceWarm()
     {
-        RunLevelOverride.Create(4);
+        RunSetup.Create(4);
         BootIntoFirstBattle(() => AutoPlayBot.Create());
         var bot = AutoPlayBot.Instance!;
         RunUntil(() => bot.Fighter.TargetVisible, 1800, "a terrorist in sight");

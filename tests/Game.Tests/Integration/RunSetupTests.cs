@@ -12,7 +12,7 @@ public class RunSetupTests : GameBootFixture
     [InlineData(999, 24)]
     public void ARunStartsAtTheAskedLevelAndTheSavedProfileKeepsItsOwn(int asked, int played)
     {
-        RunLevelOverride.Create(asked);
+        RunSetup.Create(asked);
         BootIntoFirstBattle();
 
         Assert.Equal(played, BattleData.playLevel);
@@ -25,7 +25,7 @@ public class RunSetupTests : GameBootFixture
     [Fact]
     public void TheStatusNamesTheScreenTheBattleAndTheProfile()
     {
-        var setup = RunLevelOverride.Create(0);
+        var setup = RunSetup.Create(0);
         BootIntoFirstBattle();
         Assert.True(setup.Applied);
         KillNextTerrorist(head: true);

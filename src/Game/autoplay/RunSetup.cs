@@ -8,7 +8,7 @@ namespace corvane;
 /// start-up's own) and, when asked, the level the run starts at. The level is set on the loaded profile
 /// for this run only; nothing is saved here, and a level won in the run saves progress as it always does.
 /// </summary>
-public sealed class RunLevelOverride : Component
+public sealed class RunSetup : Component
 {
     public const string ObjectName = "_RUN_SETUP_";
 
@@ -18,11 +18,11 @@ public sealed class RunLevelOverride : Component
     public bool Applied { get; private set; }
 
     /// <summary>Creates the set-up object, kept across scene loads.</summary>
-    public static RunLevelOverride Create(int startLevel)
+    public static RunSetup Create(int startLevel)
     {
         var go = new GameObject(ObjectName);
         GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent(new RunLevelOverride { startLevel = startLevel });
+        return go.AddComponent(new RunSetup { startLevel = startLevel });
     }
 
     protected override void Update()
