@@ -50,11 +50,15 @@ static class HudBuilder
     {
         var frame = Rect(root, "MiniMap", TopLeft, new Vector2(RadarSize, RadarSize), new Vector2(24f, 24f));
         var back = Image(frame.Transform, "Back", "radar_back", new Color(1f, 1f, 1f, 0.92f), Centre, new Vector2(RadarSize, RadarSize), Vector2.Zero);
+        var edges = Widgets.Rect(frame.Transform, "LevelEdges").GameObject.AddComponent<RadarBounds>();
         var container = Rect(frame.Transform, "Dots", Centre, new Vector2(2f * BattleMiniMap.mapRadius, 2f * BattleMiniMap.mapRadius), Vector2.Zero);
         Image(frame.Transform, "Player", "radar_player", Ink, Centre, new Vector2(30f, 30f), Vector2.Zero);
         var markers = Fill(root, "EnemyMarkers");
         var map = frame.GameObject.AddComponent<BattleMiniMap>();
         map.container = container;
+        edges.RectTransform.Place(Centre, new Vector2(2f * BattleMiniMap.mapRadius, 2f * BattleMiniMap.mapRadius), Vector2.Zero);
+        edges.map = map;
+        edges.Color = new Color(0.75f, 0.95f, 0.8f, 0.75f);
         map.mapTrans = back.RectTransform;
         map.VisibleContainer = markers;
         map.tPoint = HudTemplates.EnemyDot;

@@ -50,8 +50,15 @@ public sealed class BattleMiniMap : Component
     public Camera? playerCamera;
     public Transform? playerCameraTrans;
     public float mapScale = mapRadius / sceneRadius;
+    /// <summary>The level's walkable rectangle in world X and Z, drawn on the radar where it is in range.</summary>
+    public bool hasBounds;
+    public Vector2 boundsMin;
+    public Vector2 boundsMax;
     public bool isActive;
     public bool isLevelActive;
+
+    /// <summary>The heading the radar was last turned to.</summary>
+    public float LastRotateY { get; private set; }
 
     readonly List<GameObject> inView = [];
     // Seconds each marker in use has been shown for; its blink follows from it.
@@ -84,6 +91,20 @@ public sealed class BattleMiniMap : Component
         playerCamera = camera;
         playerCameraTrans = camera?.Transform;
         isLevelActive = enemyList != null && player != null;
+        // The level's edges are those of its walkable surface.
+        var surface = Corvane.Engine.Navigation.NavigationService.Current?.Surface;
+        if (surface != null && surface.Width > 0 && surface.Depth > 0)
+            SetBounds(new Vector2(surface.OriginX, surface.OriginZ),
+                new Vector2(surface.OriginX + surface.Width * surface.CellSize, surface.OriginZ + surface.Depth * surface.CellSize));
+        else
+            hasBounds = false;
+    }
+
+    public void SetBounds(Vector2 min, Vector2 max)
+    {
+        boundsMin = Vector2.Min(min, max);
+        boundsMax = Vector2.Max(min, max);
+        hasBounds = boundsMax.X > boundsMin.X && boundsMax.Y > boundsMin.Y;
     }
 
     public void SetActive(bool able)
@@ -118,6 +139,7 @@ public sealed class BattleMiniMap : Component
     {
         if (!isActive || !isLevelActive || playerTrans == null) return;
         Warm();
+        LastRotateY = rotateY;
         if (container != null) container.Transform.LocalEulerAngles = new Vector3(0f, 0f, rotateY);
         if (mapTrans != null) mapTrans.Transform.LocalEulerAngles = new Vector3(0f, 0f, rotateY);
         if (VisibleContainer != null) VisibleContainer.Transform.LocalEulerAngles = new Vector3(0f, 0f, -rotateY);

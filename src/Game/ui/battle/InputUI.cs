@@ -141,11 +141,26 @@ public sealed partial class InputUI : Component
     public void ResetData()
     {
         Bind();
+        SeedRestPositions();
         if (movementCtrl != null && rotationCtrl != null && btnLeftFire != null)
             TouchControls.Reset(movementCtrl, rotationCtrl, btnLeftFire);
         else
             FPSInputData.ResetData();
         btnCrouch?.SetIsOn(false, notify: false);
+    }
+
+    bool restSeeded;
+
+    // A battle may reset the controls in the very frame they are first shown, before the stick and the pad
+    // have measured where they rest; they would then return to the window's corner. Measure for them once.
+    void SeedRestPositions()
+    {
+        if (restSeeded) return;
+        restSeeded = true;
+        if (rotationCtrl != null && (rotationCtrl.startTrans ?? rotationCtrl.fireCtrl) is { } rest)
+            rotationCtrl.m_RootStartPos = rotationCtrl.m_CtrlStartPos = TouchPlacement.ScreenPosition(rest);
+        if (movementCtrl?.joystickRoot is { } stickBase)
+            movementCtrl.m_RootStartPos = TouchPlacement.ScreenPosition(stickBase);
     }
 
     public void SetActive(bool able, bool resetState)

@@ -237,6 +237,25 @@ public sealed class ControlsTests : HudFixture
         Assert.False(set.BattleResUI.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Controls_reset_in_the_frame_they_are_first_shown_keep_their_places()
+    {
+        var set = Corvane.Content.BattleUI.BattleScreens.Build(new Corvane.Engine.Core.GameObject("Other").Transform);
+        var input = set.InputUI;
+        var fire = input.rotationCtrl!.fireCtrl!;
+        var stick = input.movementCtrl!.joystickRoot!;
+        var fireAt = fire.ScreenRect;
+        var stickAt = stick.ScreenRect;
+
+        input.GameObject.SetActive(true);
+        input.ResetData();
+        input.SetActive(true, true);
+        Step(3);
+
+        Assert.Equal(fireAt, fire.ScreenRect);
+        Assert.Equal(stickAt, stick.ScreenRect);
+    }
+
     public override void Dispose()
     {
         BattleData.IsGrenadeLevel = false;

@@ -74,4 +74,30 @@ public sealed class MiniMapTests : HudFixture
     [InlineData(9.5f, false)]
     public void Markers_blink_three_seconds_on_and_three_off(float seconds, bool shown) =>
         Assert.Equal(shown, BattleMiniMap.BlinkShown(seconds));
+
+    // Segments in radar units against the 98-unit rim: (ax, ay, bx, by) → inside part, or none.
+    [Theory]
+    [InlineData(-200f, 50f, 200f, 50f, true, -84.285f, 50f, 84.285f, 50f)]
+    [InlineData(-20f, 10f, 20f, 10f, true, -20f, 10f, 20f, 10f)]
+    [InlineData(0f, 10f, 0f, 300f, true, 0f, 10f, 0f, 98f)]
+    [InlineData(-200f, 120f, 200f, 120f, false, 0f, 0f, 0f, 0f)]
+    [InlineData(120f, -50f, 120f, 50f, false, 0f, 0f, 0f, 0f)]
+    public void Level_edges_are_cut_at_the_radar_rim(float ax, float ay, float bx, float by, bool inside, float sx, float sy, float ex, float ey)
+    {
+        bool hit = RadarBounds.ClipToCircle(new Vector2(ax, ay), new Vector2(bx, by), BattleMiniMap.mapRadius, out var s, out var e);
+
+        Assert.Equal(inside, hit);
+        if (!inside) return;
+        Assert.True(Vector2.Distance(new Vector2(sx, sy), s) < 0.01f, $"start {s}");
+        Assert.True(Vector2.Distance(new Vector2(ex, ey), e) < 0.01f, $"end {e}");
+    }
+
+    [Fact]
+    public void Without_a_walkable_surface_the_radar_draws_no_edges()
+    {
+        Map.SetBounds(new Vector2(-10f, -10f), new Vector2(10f, 10f));
+        Hud.UpdateMiniMapData(new List<GameObject>(), null, new GameObject("Player").Transform);
+
+        Assert.False(Map.hasBounds);
+    }
 }
