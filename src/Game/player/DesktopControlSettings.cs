@@ -16,12 +16,18 @@ public sealed class DesktopControlSettings
     public const string CrouchToggleKey = "Corvane.CrouchToggle";
 
     public const float MinMouseSensitivity = 0.01f, MaxMouseSensitivity = 10f;
-    public const float MinPadLookSpeed = 1f, MaxPadLookSpeed = 1000f;
+    public const float MinPadLookSpeed = 1f, MaxPadLookSpeed = 3000f;
 
-    /// <summary>Scales the mouse's pixels before the profile's look speed; 1 treats the mouse like a finger.</summary>
+    /// <summary>
+    /// Scales the mouse's pixels before the profile's look speed; 1 treats the mouse like a finger. The
+    /// default turns about 0.07 degrees a pixel on a plain desktop monitor.
+    /// </summary>
     public float mouseSensitivity = 0.25f;
-    /// <summary>Look units per second at full tilt of the right stick, before the profile's look speed.</summary>
-    public float padLookSpeed = 120f;
+    /// <summary>
+    /// Full tilt of the right stick, in pixels of finger travel per second (then the profile's look speed
+    /// and the screen density apply): 500 turns about 150 degrees a second on a plain desktop monitor.
+    /// </summary>
+    public float padLookSpeed = 500f;
     public bool invertY;
     /// <summary>The crouch key toggles instead of being held.</summary>
     public bool crouchToggle;
