@@ -19,21 +19,22 @@ public sealed class CompanionBehaviour : AICombatBehaviour
         var follow = ai.follow;
         var leader = follow?.Leader ?? FPSGameControl.Instance?.GetPlayerTrans();
         bool force = follow != null && follow.forceFollow;
-        bool fighting = Engage(ai, dt, mayMove: !force && leader == null);
+        bool fighting = Engage(ai, dt, mayMove: leader == null);
         if (leader == null)
         {
             if (!fighting) GoHome(ai);
             return;
         }
-        if (fighting && !force) return;
         var motor = ai.motor;
         if (motor == null) return;
-        if (!fighting) motor.ClearLook();
         float far = follow?.maxDistance ?? maxDistance;
         float near = follow?.minDistance ?? minDistance;
         var p = ai.Transform.Position;
         var l = leader.Position;
         float d = new Vector2(l.X - p.X, l.Z - p.Z).Length();
+        // A fight holds the companion where it is, unless it is forced to follow or the leader is getting away.
+        if (fighting && !force && d <= far * 2f) return;
+        if (!fighting) motor.ClearLook();
         if (d > far)
         {
             motor.SetMovementType(d > far * 2f ? AIMovementType.Run : AIMovementType.Walk);
