@@ -222,6 +222,28 @@ public class BattleFlowTests : GameBootFixture
         Assert.Equal([GameOverState.None], battleEnds);
         Assert.False(Battle.IsResultShown);
         Assert.False(Battle.isActive);
+        RunUntil(() => PlayStatus.CurrentScreen == PlayScreen.Main, 1200, "the main screen");
+    }
+
+    [Fact]
+    public void ReplayFromTheSettingsRestartsTheLevelWithEverythingCleared()
+    {
+        BootIntoFirstBattle();
+        MakeKillLevel(replayMax: 3, killCount: 5);
+        KillNextTerrorist();
+        BattleData.RetryCount = 2;
+        Assert.True(BattleData.KillTargetScore > 0);
+
+        Battle.OnSettingClose(SettingCloseType.Replay);
+        Assert.False(Battle.isActive);
+        RunSeconds(0.4f);
+
+        Assert.True(Battle.isActive);
+        Assert.Equal(GameOverState.Replay, Battle.lastGameOver);
+        Assert.Equal(0, BattleData.KillTargetScore);
+        Assert.Equal(0, BattleData.KillCount);
+        Assert.Equal(0, BattleData.RetryCount);
+        Assert.Empty(battleEnds);
     }
 
     // Level 1 hands the player the knife first; a tap on the main slot brings the rifle.
