@@ -9,6 +9,8 @@ namespace Corvane.Engine.Navigation;
 /// destination, follows the path's corners with speed, acceleration and braking, turns to face where it
 /// goes, keeps its feet on the floor height and keeps a little apart from nearby agents. A controller
 /// that moves the body itself turns <see cref="UpdatePosition"/> off and reads <see cref="DesiredVelocity"/>.
+/// When a carved box comes down across the rest of its path, it asks for a new one (keeping the old until the
+/// answer comes); after any change of carving its next <see cref="SetDestination"/> searches afresh.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -26,6 +28,9 @@ public sealed class NavAgent : Component
     Vector3 position;
     Vector3 lastWritten = new(float.NaN);
     Vector3 requestedGoal;
+    // The surface's carving as it stood when the path was asked for, and when the path was last checked against it.
+    int requestCarveVersion;
+    int checkedBlockVersion;
 
     /// <summary>Top walking speed in metres per second.</summary>
     public float Speed { get => speed; set => speed = NonNegative(value); }
@@ -147,12 +152,33 @@ public sealed class NavAgent : Component
         if (service?.Surface is not { } surface || !float.IsFinite(target.X + target.Y + target.Z)) return false;
         if (!Locate(surface)) return false;
         Destination = target;
-        if ((HasPath || pending) && Vector3.Distance(target, requestedGoal) <= RepathThreshold) return true;
+        if ((HasPath || pending) && Vector3.Distance(target, requestedGoal) <= RepathThreshold && requestCarveVersion == surface.CarveVersion) return true;
         requestedGoal = target;
-        service.Request(request, position, target);
+        Search(service, surface);
+        return true;
+    }
+
+    void Search(NavigationService service, NavSurface surface)
+    {
+        requestCarveVersion = surface.CarveVersion;
+        checkedBlockVersion = surface.BlockVersion;
+        service.Request(request, position, requestedGoal);
         pending = request.IsPending;
         if (!pending) Adopt();
-        return true;
+    }
+
+    /// <summary>True when the rest of the path, from where the agent stands, runs into a blocked floor or an edge.</summary>
+    bool PathRunsIntoBlock(NavSurface surface)
+    {
+        var c = path.CornerList;
+        int f = floor;
+        var from = position;
+        for (int i = cornerIndex; i < c.Count; i++)
+        {
+            if (!surface.Trace(f, from.X, from.Z, c[i].X, c[i].Z, out f, out _)) return true;
+            from = c[i];
+        }
+        return false;
     }
 
     /// <summary>Forgets the path and any pending search; the agent brakes to a stop.</summary>
@@ -207,6 +233,9 @@ public sealed class NavAgent : Component
         pending = false;
         request.Path.CopyFrom(route);
         Destination = requestedGoal = route.Corners[^1];
+        requestCarveVersion = surface.CarveVersion;
+        // A route from outside may already cross a carved box; check it on the next update.
+        checkedBlockVersion = surface.BlockVersion - 1;
         Adopt();
         return true;
     }
@@ -243,6 +272,11 @@ public sealed class NavAgent : Component
         {
             pending = false;
             Adopt();
+        }
+        if (HasPath && !pending && checkedBlockVersion != surface.BlockVersion)
+        {
+            checkedBlockVersion = surface.BlockVersion;
+            if (!arrived && PathRunsIntoBlock(surface)) Search(service, surface);
         }
 
         float dt = Time.DeltaTime;

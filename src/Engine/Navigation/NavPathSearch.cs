@@ -4,7 +4,7 @@ namespace Corvane.Engine.Navigation;
 
 /// <summary>
 /// One A* search over a surface's floors (eight neighbours; a diagonal only where both side cells are
-/// open), resumable: <see cref="Step"/> expands at most a given number of cells and can be called again
+/// open; never into a floor a carved box blocks), resumable: <see cref="Step"/> expands at most a given number of cells and can be called again
 /// next frame. Scratch arrays are sized to the surface once and reused by every search.
 /// </summary>
 internal sealed class NavPathSearch
@@ -72,6 +72,21 @@ internal sealed class NavPathSearch
             goal = surface.NearestInRegion(to, region, out goalPoint);
             if (goal < 0) { goal = start; goalPoint = startPoint; }
         }
+        if (surface.BlockedFloorCount > 0 && !surface.IsBlocked(start))
+        {
+            // Carved boxes may wall the goal off inside its region: aim at the nearest floor still reachable.
+            int open = surface.OpenRegion(start);
+            if (surface.OpenRegion(goal) != open)
+            {
+                int reachable = surface.NearestInRegion(to, region, out var point, open);
+                if (reachable >= 0)
+                {
+                    goal = reachable;
+                    goalPoint = point;
+                    partial = true;
+                }
+            }
+        }
         goalX = surface.ColumnX(goal);
         goalZ = surface.ColumnZ(goal);
 
@@ -94,16 +109,22 @@ internal sealed class NavPathSearch
     {
         var s = surface.Settings;
         floor = surface.FloorAt(p, s.AgentHeight * 0.5f);
-        if (floor >= 0)
+        if (floor >= 0 && !surface.IsBlocked(floor))
         {
             point = new Vector3(p.X, surface.SurfaceHeight(floor, p.X, p.Z), p.Z);
             return true;
         }
-        // Points just off the surface (against a wall, in the eroded rim) snap to the nearest floor.
+        // Points just off the surface (against a wall, in the eroded rim, inside a carved box) snap to the nearest open floor.
         if (surface.SamplePosition(p, MathF.Max(2f, s.AgentRadius * 4f), out var hit))
         {
             floor = hit.Node;
             point = hit.Position;
+            return true;
+        }
+        // Deep inside a carved box: stay on its floor; nothing opens from there.
+        if (floor >= 0)
+        {
+            point = new Vector3(p.X, surface.SurfaceHeight(floor, p.X, p.Z), p.Z);
             return true;
         }
         point = p;
@@ -117,6 +138,7 @@ internal sealed class NavPathSearch
         if (state != State.Running) return state;
         var links = surface.Links;
         var ys = surface.FloorY;
+        var blocked = surface.BlockCount;
         float cs = surface.CellSize;
         float diag = cs * Sqrt2;
         while (used < budget)
@@ -137,12 +159,12 @@ internal sealed class NavPathSearch
             for (int d = 0; d < 4; d++)
             {
                 int a = links[n * 4 + d];
-                if (a < 0) continue;
+                if (a < 0 || blocked[a] != 0) continue;
                 Relax(n, a, g, cs, y - ys[a]);
                 int b = links[n * 4 + ((d + 1) & 3)];
-                if (b < 0) continue;
+                if (b < 0 || blocked[b] != 0) continue;
                 int viaA = links[a * 4 + ((d + 1) & 3)];
-                if (viaA >= 0 && viaA == links[b * 4 + d]) Relax(n, viaA, g, diag, y - ys[viaA]);
+                if (viaA >= 0 && viaA == links[b * 4 + d] && blocked[viaA] == 0) Relax(n, viaA, g, diag, y - ys[viaA]);
             }
         }
         return state;

@@ -7,7 +7,8 @@ namespace Corvane.Engine.Navigation;
 /// The walkable surface of one level: a grid of columns, each holding the floors an agent can stand on
 /// (several where geometry stacks), linked to the floors of their four side neighbours when the step
 /// between them is low enough and the headroom high enough. Built once per level from the static
-/// geometry, then read-only. Queries are single-threaded; call them from the main thread.
+/// geometry; afterwards only <see cref="NavCarving"/> boxes change it, blocking and freeing floors in place.
+/// Queries are single-threaded; call them from the main thread.
 /// </summary>
 public sealed class NavSurface
 {
@@ -19,6 +20,16 @@ public sealed class NavSurface
 
     // Per region the columns it covers: min x, min z, max x, max z.
     internal readonly int[] RegionBounds;
+
+    // Per floor, how many carved boxes stand on it; a floor with any is blocked.
+    internal readonly ushort[] BlockCount;
+
+    // Connected groups of open floors while anything is carved (-1 on blocked floors), worked out again on the
+    // first question after carving changed.
+    int[]? carvedRegion;
+    int[]? floodQueue;
+    int carvedRegionVersion = -1;
+    int blockedFloors;
 
     NavPathSearch? syncSearch;
 
@@ -37,6 +48,7 @@ public sealed class NavSurface
         Links = links;
         Region = region;
         RegionCount = regionCount;
+        BlockCount = new ushort[floorY.Length];
         RegionBounds = new int[regionCount * 4];
         for (int r = 0; r < regionCount; r++)
         {
@@ -75,7 +87,127 @@ public sealed class NavSurface
     public double BuildMilliseconds { get; internal set; }
 
     /// <summary>Bytes held by the surface's arrays.</summary>
-    public long MemoryBytes => 4L * (ColumnStart.Length + FloorY.Length + FloorColumn.Length + Links.Length + Region.Length + RegionBounds.Length);
+    public long MemoryBytes => 4L * (ColumnStart.Length + FloorY.Length + FloorColumn.Length + Links.Length + Region.Length + RegionBounds.Length
+        + (carvedRegion?.Length ?? 0) + (floodQueue?.Length ?? 0)) + 2L * BlockCount.Length;
+
+    /// <summary>Floors blocked by carved boxes now.</summary>
+    public int BlockedFloorCount => blockedFloors;
+
+    /// <summary>Goes up whenever carving blocks a floor that was open; a path found before may now run into a box.</summary>
+    public int BlockVersion { get; private set; }
+
+    /// <summary>Goes up whenever carving blocks or frees any floor; a path found before may no longer be the best.</summary>
+    public int CarveVersion { get; private set; }
+
+    internal bool IsBlocked(int floor) => BlockCount[floor] != 0;
+
+    /// <summary>A step from one floor onto a linked one: never into a blocked floor, except from another (so an agent caught inside a box can walk out).</summary>
+    internal bool CanEnter(int from, int to) => to >= 0 && (BlockCount[to] == 0 || BlockCount[from] != 0);
+
+    /// <summary>
+    /// Adds (<paramref name="delta"/> 1) or takes away (-1) one box's cover of the floors in its footprint: those
+    /// whose cell centre lies within the box's rectangle grown by its radius, and whose standing room (floor to
+    /// agent height) meets the box's vertical span.
+    /// </summary>
+    internal void ApplyCarve(NavCarving c, int delta)
+    {
+        if (FloorY.Length == 0) return;
+        if (delta > 0)
+        {
+            float r = c.Radius;
+            float ex = c.HalfU * MathF.Abs(c.Ux) + c.HalfV * MathF.Abs(c.Uz) + r;
+            float ez = c.HalfU * MathF.Abs(c.Uz) + c.HalfV * MathF.Abs(c.Ux) + r;
+            c.X0 = ClampedCell(c.X - ex, OriginX, Width);
+            c.X1 = ClampedCell(c.X + ex, OriginX, Width);
+            c.Z0 = ClampedCell(c.Z - ez, OriginZ, Depth);
+            c.Z1 = ClampedCell(c.Z + ez, OriginZ, Depth);
+        }
+        float agentHeight = Settings.AgentHeight;
+        float r2 = c.Radius * c.Radius;
+        int covered = 0;
+        bool blocked = false, freed = false;
+        for (int z = c.Z0; z <= c.Z1; z++)
+        {
+            float dz = OriginZ + (z + 0.5f) * CellSize - c.Z;
+            for (int x = c.X0; x <= c.X1; x++)
+            {
+                float dx = OriginX + (x + 0.5f) * CellSize - c.X;
+                float eu = MathF.Max(MathF.Abs(dx * c.Ux + dz * c.Uz) - c.HalfU, 0f);
+                float ev = MathF.Max(MathF.Abs(dz * c.Ux - dx * c.Uz) - c.HalfV, 0f);
+                if (eu * eu + ev * ev > r2) continue;
+                int column = x + z * Width;
+                for (int f = ColumnStart[column]; f < ColumnStart[column + 1]; f++)
+                {
+                    float y = FloorY[f];
+                    if (!(y < c.MaxY && y + agentHeight > c.MinY)) continue;
+                    covered++;
+                    if (delta > 0)
+                    {
+                        if (BlockCount[f]++ == 0) { blockedFloors++; blocked = true; }
+                    }
+                    else if (BlockCount[f] > 0 && --BlockCount[f] == 0)
+                    {
+                        blockedFloors--;
+                        freed = true;
+                    }
+                }
+            }
+        }
+        if (delta > 0)
+        {
+            c.CoveredFloors = covered;
+            if (carvedRegion == null)
+            {
+                // Set-up for carving, once per surface.
+                carvedRegion = new int[FloorY.Length];
+                floodQueue = new int[FloorY.Length];
+            }
+        }
+        if (blocked) BlockVersion++;
+        if (blocked || freed) CarveVersion++;
+    }
+
+    /// <summary>The cell index of <paramref name="v"/> held inside the grid (broken input lands on an edge).</summary>
+    int ClampedCell(float v, float origin, int count) => Math.Clamp(CellIndex(v, origin, CellSize, count), 0, count - 1);
+
+    /// <summary>
+    /// The connected group of open floors <paramref name="floor"/> belongs to while anything is carved; -1 for a
+    /// blocked floor. Without carving it is the floor's region.
+    /// </summary>
+    internal int OpenRegion(int floor)
+    {
+        if (blockedFloors == 0 || carvedRegion == null) return Region[floor];
+        if (carvedRegionVersion != CarveVersion) FloodOpenRegions();
+        return carvedRegion[floor];
+    }
+
+    void FloodOpenRegions()
+    {
+        carvedRegionVersion = CarveVersion;
+        var region = carvedRegion!;
+        var queue = floodQueue!;
+        Array.Fill(region, -1);
+        int next = 0;
+        for (int seed = 0; seed < region.Length; seed++)
+        {
+            if (region[seed] >= 0 || BlockCount[seed] != 0) continue;
+            int head = 0, tail = 0;
+            queue[tail++] = seed;
+            region[seed] = next;
+            while (head < tail)
+            {
+                int n = queue[head++];
+                for (int d = 0; d < 4; d++)
+                {
+                    int m = Links[n * 4 + d];
+                    if (m < 0 || region[m] >= 0 || BlockCount[m] != 0) continue;
+                    region[m] = next;
+                    queue[tail++] = m;
+                }
+            }
+            next++;
+        }
+    }
 
     internal int ColumnX(int floor) => FloorColumn[floor] % Width;
     internal int ColumnZ(int floor) => FloorColumn[floor] / Width;
@@ -166,16 +298,19 @@ public sealed class NavSurface
         return f >= 0;
     }
 
-    /// <summary>True when both points lie on floors that a path connects.</summary>
+    /// <summary>True when both points lie on open floors that a path connects (carved boxes included).</summary>
     public bool AreConnected(Vector3 a, Vector3 b, float maxVertical = 0.5f)
     {
         int fa = FloorAt(a, maxVertical), fb = FloorAt(b, maxVertical);
-        return fa >= 0 && fb >= 0 && Region[fa] == Region[fb];
+        if (fa < 0 || fb < 0 || Region[fa] != Region[fb]) return false;
+        if (blockedFloors == 0) return true;
+        int ra = OpenRegion(fa);
+        return ra >= 0 && ra == OpenRegion(fb);
     }
 
     /// <summary>
-    /// The walkable point nearest to <paramref name="position"/> no farther than <paramref name="maxDistance"/>.
-    /// Returns false, with <see cref="NavHit.Hit"/> false, when there is none.
+    /// The walkable point nearest to <paramref name="position"/> no farther than <paramref name="maxDistance"/>;
+    /// floors blocked by carved boxes do not count. Returns false, with <see cref="NavHit.Hit"/> false, when there is none.
     /// </summary>
     public bool SamplePosition(Vector3 position, float maxDistance, out NavHit hit)
     {
@@ -206,7 +341,7 @@ public sealed class NavSurface
                     int column = x + z * Width;
                     for (int f = ColumnStart[column]; f < ColumnStart[column + 1]; f++)
                     {
-                        if (MathF.Abs(FloorY[f] - position.Y) > best) continue;
+                        if (BlockCount[f] != 0 || MathF.Abs(FloorY[f] - position.Y) > best) continue;
                         var p = ClosestInCell(f, position);
                         float d = Vector3.Distance(p, position);
                         if (d <= best) { best = d; bestFloor = f; bestPoint = p; }
@@ -221,7 +356,7 @@ public sealed class NavSurface
 
     /// <summary>
     /// Walks the surface in a straight line from <paramref name="from"/> towards <paramref name="to"/>. Returns true
-    /// when it is blocked by an edge, a wall or a step too high; <paramref name="hit"/> then holds where it stopped.
+    /// when it is blocked by an edge, a wall, a step too high or a carved box; <paramref name="hit"/> then holds where it stopped.
     /// Returns false when the whole line is walkable; <paramref name="hit"/> holds the end on the surface.
     /// </summary>
     public bool Raycast(Vector3 from, Vector3 to, out NavHit hit)
@@ -292,7 +427,8 @@ public sealed class NavSurface
                     int a = Link(floor, dirX), b = Link(floor, dirZ);
                     int viaA = a >= 0 ? Link(a, dirZ) : -1;
                     int viaB = b >= 0 ? Link(b, dirX) : -1;
-                    if (viaA < 0 || viaA != viaB) return Blocked(floor, MathF.Min(tMaxX, tMaxZ), out endFloor, out t);
+                    if (viaA < 0 || viaA != viaB || !CanEnter(floor, a) || !CanEnter(floor, b) || !CanEnter(floor, viaA))
+                        return Blocked(floor, MathF.Min(tMaxX, tMaxZ), out endFloor, out t);
                     floor = viaA;
                     x += sx; z += sz;
                     tMaxX += tDeltaX; tMaxZ += tDeltaZ;
@@ -305,13 +441,13 @@ public sealed class NavSurface
             if (stepX)
             {
                 int n = Link(floor, dirX);
-                if (n < 0) return Blocked(floor, tMaxX, out endFloor, out t);
+                if (!CanEnter(floor, n)) return Blocked(floor, tMaxX, out endFloor, out t);
                 floor = n; x += sx; tMaxX += tDeltaX;
             }
             else
             {
                 int n = Link(floor, dirZ);
-                if (n < 0) return Blocked(floor, tMaxZ, out endFloor, out t);
+                if (!CanEnter(floor, n)) return Blocked(floor, tMaxZ, out endFloor, out t);
                 floor = n; z += sz; tMaxZ += tDeltaZ;
             }
         }
@@ -381,10 +517,11 @@ public sealed class NavSurface
     }
 
     /// <summary>
-    /// The floor of <paramref name="region"/> nearest to <paramref name="p"/>, searched ring by ring outwards over
-    /// the columns the region covers.
+    /// The open floor of <paramref name="region"/> nearest to <paramref name="p"/>, searched ring by ring outwards over
+    /// the columns the region covers; with <paramref name="openRegion"/> 0 or more, only floors of that group of
+    /// open floors (see <see cref="OpenRegion"/>).
     /// </summary>
-    internal int NearestInRegion(Vector3 p, int region, out Vector3 point)
+    internal int NearestInRegion(Vector3 p, int region, out Vector3 point, int openRegion = -1)
     {
         point = p;
         int cx = Math.Clamp(CellIndex(p.X, OriginX, CellSize, Width), 0, Width - 1);
@@ -417,7 +554,8 @@ public sealed class NavSurface
                     int column = cx + dx + (cz + dz) * Width;
                     for (int f = ColumnStart[column]; f < ColumnStart[column + 1]; f++)
                     {
-                        if (Region[f] != region) continue;
+                        if (Region[f] != region || BlockCount[f] != 0) continue;
+                        if (openRegion >= 0 && carvedRegion![f] != openRegion) continue;
                         var q = ClosestInCell(f, p);
                         float d = Vector3.Distance(q, p);
                         if (d < best) { best = d; bestFloor = f; point = q; }
