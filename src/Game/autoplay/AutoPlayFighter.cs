@@ -234,6 +234,10 @@ public sealed class AutoPlayFighter
         return flat.LengthSquared() > 0.04f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
+    // A person looks at the button's count before pressing it.
+    static bool HasBloodTonic() =>
+        Global.localData?.GetPropState(FPSPropType.BloodTonic) is { isLock: false, count: > 0 };
+
     static bool HasFirearm(FPSWeaponManager weapons) => FirstFirearmSlot(weapons) != FPSWeaponEquipState.UnEquip;
 
     static FPSWeaponEquipState FirstFirearmSlot(FPSWeaponManager weapons)
@@ -306,7 +310,7 @@ public sealed class AutoPlayFighter
         }
         healCooldown -= dt;
         var health = battle.playerHealthMgr;
-        if (health != null && !health.isDead && health.currentHealth < healBelow && healCooldown <= 0f && input != null)
+        if (health != null && !health.isDead && health.currentHealth < healBelow && healCooldown <= 0f && input != null && HasBloodTonic())
         {
             healCooldown = 3f;
             input.OnHealthRequest();
