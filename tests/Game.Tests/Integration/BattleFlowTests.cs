@@ -186,6 +186,22 @@ public class BattleFlowTests : GameBootFixture
     }
 
     [Theory]
+    [InlineData(25, "1/24")]
+    [InlineData(1, "1/0")]
+    [InlineData(0, "0/0")]
+    public void TheRocketSlotShowsTheProfilesRocketsAsOneLoadedAndTheRestInReserve(int rockets, string shown)
+    {
+        BootIntoFirstBattle();
+        if (!BattleData.ShooterWeapon.Contains(FPSShooterWeaponType.RPG)) BattleData.ShooterWeapon.Add(FPSShooterWeaponType.RPG);
+        var state = Profile.GetPropState(FPSPropType.RPGBullet);
+        Profile.SavePropState(FPSPropType.RPGBullet, new FPSPropState(rockets, state.isLock));
+
+        Battle.playerWeaponMgr!.onWeaponInitDone!();
+
+        Assert.Equal(shown, Battle.inputUI!.SlotText(FPSWeaponEquipState.Equip2SpecalSlot)!.PlainText);
+    }
+
+    [Theory]
     [InlineData(false, GameOverState.TryAgain)]
     [InlineData(true, null)]
     public void DecliningAmmunitionWithNothingLoadedEndsTheAttemptASecondLater(bool goalReached, GameOverState? outcome)
