@@ -79,7 +79,9 @@ public sealed class RenderBenchScene : ITestScene
     /// </summary>
     static void AddGround()
     {
-        var sand = new Material("Sand");
+        // After the props and soldiers standing on it: the sand hidden behind them then fails the depth test
+        // before it is shaded, instead of being shaded and painted over.
+        var sand = new Material("Sand") { RenderQueue = RenderQueue.Geometry + 100 };
         float chunk = GroundSize / GroundChunks;
         int cells = GroundCells / GroundChunks;
         var builder = new MeshBuilder();
