@@ -88,6 +88,42 @@ public class BattleFlowTests : GameBootFixture
     }
 
     [Fact]
+    public void UnlimitedRetriesNeverOfferTheAd()
+    {
+        BootIntoFirstBattle();
+        MakeKillLevel(replayMax: -1);
+        for (int death = 1; death <= 3; death++)
+        {
+            KillPlayer();
+            Assert.Equal(GameOverState.TryAgain, Battle.lastGameOver);
+            RunUntil(() => Battle.isActive, 600, $"the revive after death {death}");
+            RunSeconds(3.1f);
+        }
+        Assert.Equal(0, GameCtrl.confirmOfferCount);
+        Assert.False(BattleData.IsAdRetryGame);
+    }
+
+    [Fact]
+    public void TheHealthButtonUsesABloodTonicAndHealsToFullWithTheEffectOnThePlayer()
+    {
+        BootIntoFirstBattle();
+        Profile.SavePropState(FPSPropType.BloodTonic, new FPSPropState(2, false));
+        var health = Battle.playerHealthMgr!;
+        health.TakeDamage(EnemyShot(70));
+        Assert.Equal(30, health.currentHealth);
+
+        Battle.inputUI!.OnHealthRequest();
+
+        Assert.Equal(health.maxHealth, health.currentHealth);
+        Assert.Equal(1, Profile.GetPropState(FPSPropType.BloodTonic).count);
+        var effect = Battle.playerTrans!.Find(Corvane.Content.Battle.HealEffectTemplate.Id);
+        Assert.NotNull(effect);
+        Assert.True(effect!.GameObject.ActiveInHierarchy);
+        RunSeconds(Corvane.Content.Battle.HealEffectTemplate.ShowSeconds + 0.2f);
+        Assert.False(effect.GameObject.ActiveInHierarchy && effect.Parent == Battle.playerTrans, "the effect went back to the pool");
+    }
+
+    [Fact]
     public void TheReviveKeepsThePlayerUnhurtForThreeSeconds()
     {
         BootIntoFirstBattle();
