@@ -24,7 +24,14 @@ public static class SoldierAIAssembly
     public const float CapsuleRadius = 0.32f;
     public const float CapsuleHeight = 1.8f;
 
-    static Template? bullet;
+    public const string GrenadeT = "grenade_ai_t";
+    public const string GrenadeCT = "grenade_ai_ct";
+    /// <summary>The weapons content's explosion, when it is registered.</summary>
+    public const string ExplosionFx = "fx_explosion";
+    /// <summary>A layer nothing aims at, so shots and sight pass a grenade in flight.</summary>
+    public const int GrenadeLayer = 2;
+
+    static Template? bullet, grenadeT, grenadeCT;
     static readonly Dictionary<AIModelType, Template> soldiers = [];
     static readonly Dictionary<AIWeaponType, Template> guns = [];
 
@@ -41,7 +48,14 @@ public static class SoldierAIAssembly
             TemplateLibrary.Register(t.Name, t);
         }
         TemplateLibrary.Register(Bullet.Name, Bullet);
+        TemplateLibrary.Register(Grenade(true).Name, Grenade(true));
+        TemplateLibrary.Register(Grenade(false).Name, Grenade(false));
     }
+
+    /// <summary>The grenade a team's soldiers throw: it hurts the other side (and, for terrorists, the player).</summary>
+    public static Template Grenade(bool thrownByT) => thrownByT
+        ? grenadeT ??= new Template(GrenadeT, () => BuildGrenade(true))
+        : grenadeCT ??= new Template(GrenadeCT, () => BuildGrenade(false));
 
     /// <summary>The template id of a body type: "soldier_t_arctic", "soldier_ct_gsg9", "soldier_t_randomt", ...</summary>
     public static string SoldierId(AIModelType type) =>
@@ -111,6 +125,12 @@ public static class SoldierAIAssembly
         var bar = SoldierHealthBarBuilder.Build(root, body.Team, rig.Bone(HumanoidRig.Hips));
         var blink = root.AddComponent<AIShadowEffect>();
         AutoLockTarget? autoLock = isT ? root.AddComponent(new AutoLockTarget { checkPoint = rig.Bone(HumanoidRig.Chest) }) : null;
+        var hand = rig.Bone(HumanoidRig.HandRight);
+        var thrower = root.AddComponent(new AIThrowGrenadeManager
+        {
+            defaultThrowStartPoint = hand,
+            throwableObjects = [new AIThrowableObject { name = "Grenade", prefab = Grenade(isT), throwAngle = 30f }],
+        });
 
         root.AddComponent(new AIShooter
         {
@@ -127,6 +147,8 @@ public static class SoldierAIAssembly
             autoLockHandle = autoLock,
             animator = rig.Animator,
             navAgent = agent,
+            aiThrowManager = thrower,
+            thrower = thrower,
         });
         return root;
     }
@@ -189,6 +211,37 @@ public static class SoldierAIAssembly
         MaxPoints = 10,
         Blend = ParticleBlend.Additive,
     };
+
+    static readonly TrailSettings GrenadeTrail = new()
+    {
+        Lifetime = 0.35f,
+        MinVertexDistance = 0.15f,
+        Width = 0.05f,
+        Color = new Color(1f, 1f, 1f, 0.5f),
+        ColorOverLength = ColorGradient.Fade(0.6f, 0f),
+        MaxPoints = 24,
+    };
+
+    static GameObject BuildGrenade(bool thrownByT)
+    {
+        var go = new GameObject(thrownByT ? GrenadeT : GrenadeCT) { Layer = GrenadeLayer };
+        if (WeaponModelCatalog.Get(FPSThrowWeaponType.M67) is { } model) model.World.Instantiate(go.Transform);
+        go.AddComponent(new Rigidbody { Mass = 0.4f, Drag = 0.05f, AngularDrag = 0.5f, IsKinematic = true, ContinuousCollision = true });
+        go.AddComponent(new SphereCollider { Radius = 0.07f });
+        var trail = go.AddComponent<Trail>();
+        trail.Settings = GrenadeTrail;
+        int damage = thrownByT
+            ? HitLayers.Mask(HitLayers.CTSoldier) | HitLayers.Mask(HitLayers.Player)
+            : HitLayers.Mask(HitLayers.TSoldier);
+        go.AddComponent(new AIGrenadeBullet
+        {
+            trail = trail,
+            applyDamageLayer = damage,
+            applyForceLayer = HitLayers.Mask(SoldierBody.HitBoxLayer) | HitLayers.Mask(HitLayers.Default),
+            explodFxPrefab = TemplateLibrary.Contains(ExplosionFx) ? TemplateLibrary.Find(ExplosionFx) : null,
+        });
+        return go;
+    }
 
     static GameObject BuildBullet()
     {

@@ -90,6 +90,8 @@ public sealed class AIShooter : AICharacterController
         shadowHandle ??= GetComponent<AIShadowEffect>();
         autoLockHandle ??= GetComponent<AutoLockTarget>() ?? GetComponentInChildren<AutoLockTarget>();
         if (fsmController != null) fsmController.controller = this;
+        aiThrowManager ??= thrower;
+        thrower ??= aiThrowManager;
         if (health != null) health.fillHealthOnStart = false;
     }
 

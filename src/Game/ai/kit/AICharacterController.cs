@@ -26,6 +26,8 @@ public class AICharacterController : Component
     /// <summary>The body's capsule: what other soldiers' shots and eyes find.</summary>
     public CharacterController? bodyCollider;
     public AIFollow? follow;
+    /// <summary>The grenade thrower, used by the behaviours while <see cref="canThrowGrenade"/> is on.</summary>
+    public IAIThrower? thrower;
 
     public bool canThrowGrenade;
     /// <summary>Farthest a target is fired at.</summary>
@@ -94,6 +96,7 @@ public class AICharacterController : Component
         navAgent ??= GetComponent<NavAgent>();
         bodyCollider ??= GetComponent<CharacterController>();
         follow ??= GetComponent<AIFollow>();
+        thrower ??= GetComponent<IAIThrower>();
         animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         if (behaviourRunner != null) behaviourRunner.controller = this;
     }

@@ -20,6 +20,14 @@ public abstract class AICombatBehaviour : AIBehaviour
     public bool chaseTargets = true;
     /// <summary>How near a soldier goes to a home that is a fighter.</summary>
     public float fighterHomeDistance = 3f;
+    /// <summary>The throwable a soldier allowed grenades throws, and the target distances it throws at.</summary>
+    public string grenadeName = "Grenade";
+    public float grenadeMinDistance = 6f;
+    public float grenadeMaxDistance = 22f;
+    /// <summary>Seconds between two grenades of one soldier (the first comes after a share of this).</summary>
+    public float grenadeIntervalMin = 9f;
+    public float grenadeIntervalMax = 16f;
+    float grenadeTimer = -1f;
 
     protected Vector3 coverSpot;
     protected bool hasCover;
@@ -28,6 +36,7 @@ public abstract class AICombatBehaviour : AIBehaviour
 
     public override void ResetState()
     {
+        grenadeTimer = -1f;
         hasCover = false;
         coverTimer = 0f;
         waitAtPoint = 0f;
@@ -76,8 +85,23 @@ public abstract class AICombatBehaviour : AIBehaviour
             else if (!motor.isStrafing) motor.Stop();
         }
         ai.UpdateAttack(aim, distance <= ai.attackDistance);
+        TryGrenade(ai, dt, distance);
         return true;
     }
+
+    /// <summary>Now and then, a grenade at a target in throwing range (only for soldiers allowed grenades).</summary>
+    void TryGrenade(AICharacterController ai, float dt, float distance)
+    {
+        var thrower = ai.thrower;
+        if (!ai.canThrowGrenade || thrower == null || thrower.IsThrowing) return;
+        if (grenadeTimer < 0f) grenadeTimer = Draw(ai, grenadeIntervalMin * 0.3f, grenadeIntervalMax * 0.6f);
+        grenadeTimer -= dt;
+        if (grenadeTimer > 0f || distance < grenadeMinDistance || distance > grenadeMaxDistance) return;
+        if (thrower.Throw(grenadeName)) grenadeTimer = Draw(ai, grenadeIntervalMin, grenadeIntervalMax);
+    }
+
+    static float Draw(AICharacterController ai, float min, float max) =>
+        ai.random != null ? ai.random.Range(min, max) : Corvane.Engine.Mathematics.Rand.Range(min, max);
 
     /// <summary>Walks home (the custom point or the spawn point). True once there.</summary>
     protected bool GoHome(AICharacterController ai)
