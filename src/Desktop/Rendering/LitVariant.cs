@@ -27,7 +27,8 @@ internal static class LitVariants
 {
     public static LitVariant For(Material material, bool instanced) =>
         (instanced ? LitVariant.Instanced : 0)
-        | (material.DoubleSided ? LitVariant.DoubleSided : 0)
+        // Unlit surfaces look the same from both sides, so they need no second colour for their back.
+        | (material.DoubleSided && !material.Unlit ? LitVariant.DoubleSided : 0)
         | (material.MainTexture != null ? LitVariant.Textured : 0)
         | (material.AlphaCutoff > 0f ? LitVariant.AlphaTest : 0)
         | (material.NoFog ? 0 : RenderSettings.Fog switch
