@@ -13,13 +13,17 @@ namespace Corvane.Desktop.Platform;
 internal static class RaylibInput
 {
     static readonly Key[] Keys = Enum.GetValues<Key>();
+    static readonly HashSet<int> tapped = [];
     static bool cursorCaptured;
 
     public static void Poll()
     {
         InputFeed.BeginFrame();
+        // A key pressed and let go between two frames is down for one frame, so a quick tap is not lost.
+        tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) tapped.Add(k);
         foreach (var key in Keys)
-            if (key != Key.None) InputFeed.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
+            if (key != Key.None) InputFeed.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key) || tapped.Contains((int)key));
         InputFeed.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
         InputFeed.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
         InputFeed.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
