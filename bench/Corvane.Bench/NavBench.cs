@@ -12,7 +12,8 @@ namespace Corvane.Bench;
 /// Navigation on a generated 100 m x 100 m level with a few hundred boxes (crates, walls, buildings with
 /// stairs to their roofs, tilted ramps onto platforms): build time of the walkable surface (target under
 /// 1 s), 100 direct path queries between random walkable points (total and per query), and the same 100
-/// queries through the budgeted service, reporting the slowest frame.
+/// queries through the budgeted service, reporting the slowest frame; then run-time carving: placing and lifting
+/// a crate-sized and a gate-sized box, and the same queries on a surface with thirty crates carved into it.
 /// <c>nav [cellSize] [seed]</c>.
 /// </summary>
 public static class NavBench
@@ -110,6 +111,7 @@ public static class NavBench
         Console.WriteLine($"budgeted ({service.ExpansionBudgetPerFrame} cells a frame): {Queries} queries over {frames} frames, {allFrames:F1} ms in all, slowest frame {slowestFrame:F3} ms, {expanded / Queries:N0} cells expanded per query");
 
         RunAgents(surface, starts, goals);
+        RunCarving(surface, starts, goals, seed);
 
         bool met = builds[Rounds / 2] < BuildTargetMs;
         Console.WriteLine(met ? "target build under 1 s: met" : "target build under 1 s: NOT met");
@@ -160,6 +162,92 @@ public static class NavBench
         foreach (var a in agents) if (a.Velocity.LengthSquared() > 0.01f) moving++;
         Console.WriteLine($"{Agents} agents, {Frames} frames: mean {sum / Frames:F3} ms a frame, worst {worst:F3} ms; {allocated} bytes allocated; {moving} moving at the end");
         EngineLoop.Reset();
+    }
+
+    /// <summary>
+    /// Carving: the cost of placing and lifting one box (a 1.2 m crate and a 2 m x 2.6 m gate leaf, turned 30
+    /// degrees), then the 100 queries again with thirty crates carved on the level, and the first query after a
+    /// change of carving, which also works out again which open floors still connect.
+    /// </summary>
+    static void RunCarving(NavSurface surface, Vector3[] starts, Vector3[] goals, int seed)
+    {
+        const int Cycles = 2000;
+        var box = new NavCarving();
+        var turn = Quat.Euler(0f, 30f, 0f);
+        foreach (var (name, half) in new[] { ("crate", new Vector3(0.6f)), ("gate leaf", new Vector3(1f, 1.3f, 0.06f)) })
+        {
+            var centre = starts[0] + new Vector3(0f, half.Y, 0f);
+            for (int i = 0; i < 200; i++) { box.Place(surface, centre, half, turn); box.Remove(); }
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            double place = 0, remove = 0;
+            for (int i = 0; i < Cycles; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                box.Place(surface, centre, half, turn);
+                long t1 = Stopwatch.GetTimestamp();
+                box.Remove();
+                place += Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
+                remove += Stopwatch.GetElapsedTime(t1).TotalMicroseconds;
+            }
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            box.Place(surface, centre, half, turn);
+            int covered = box.CoveredFloors;
+            box.Remove();
+            Console.WriteLine($"carve a {name} ({covered} cells): place {place / Cycles:F2} us, lift {remove / Cycles:F2} us; {allocated} bytes allocated over {Cycles} cycles");
+        }
+
+        var rand = new RandomSource(seed + 2);
+        var crates = new NavCarving[30];
+        for (int i = 0; i < crates.Length; i++)
+        {
+            crates[i] = new NavCarving();
+            var at = RandomPoint(surface, rand);
+            crates[i].Place(surface, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.6f), Quat.Euler(0f, rand.Range(0f, 90f), 0f));
+        }
+        var path = new NavPath();
+        // The first query after a change relabels the connected open floors; moving one crate back and forth
+        // makes every round such a change. Median of eleven.
+        const int Changes = 11;
+        var first = new double[Changes];
+        var again = new double[Changes];
+        for (int i = 0; i < Changes; i++)
+        {
+            crates[0].Place(surface, starts[1 + i % 2] + new Vector3(0f, 0.6f, 0f), new Vector3(0.6f), Quaternion.Identity);
+            long f0 = Stopwatch.GetTimestamp();
+            surface.FindPath(starts[3], goals[3], path);
+            first[i] = Stopwatch.GetElapsedTime(f0).TotalMilliseconds;
+            long s0 = Stopwatch.GetTimestamp();
+            surface.FindPath(starts[3], goals[3], path);
+            again[i] = Stopwatch.GetElapsedTime(s0).TotalMilliseconds;
+        }
+        Array.Sort(first);
+        Array.Sort(again);
+        double firstMs = first[Changes / 2], againMs = again[Changes / 2];
+
+        var perQuery = new double[Queries];
+        double totalMs = 0;
+        int complete = 0, partial = 0;
+        long allocatedQueries = 0;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            complete = partial = 0;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var total = Stopwatch.StartNew();
+            for (int i = 0; i < Queries; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                var status = surface.FindPath(starts[i], goals[i], path);
+                perQuery[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (status == NavPathStatus.Complete) complete++;
+                else if (status == NavPathStatus.Partial) partial++;
+            }
+            totalMs = total.Elapsed.TotalMilliseconds;
+            allocatedQueries = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        }
+        Array.Sort(perQuery);
+        Console.WriteLine($"{crates.Length} crates carved ({surface.BlockedFloorCount:N0} cells blocked): {Queries} direct queries total {totalMs:F1} ms, mean {totalMs / Queries:F3} ms, median {perQuery[Queries / 2]:F3} ms, slowest {perQuery[^1]:F3} ms; {complete} complete, {partial} partial; {allocatedQueries} bytes allocated");
+        Console.WriteLine($"  first query after a change of carving {firstMs:F3} ms (relabelling the open floors included), the same query again {againMs:F3} ms");
+        foreach (var c in crates) c.Remove();
     }
 
     static Vector3 RandomPoint(NavSurface surface, RandomSource rand)

@@ -175,6 +175,8 @@ public sealed partial class FPSLevelControl
                 handle.progress = record.progress;
                 handle.round = record.round;
                 handle.Init();
+                // The soldiers' walkable surface is made from the map alone; the obstacle cuts itself out of it.
+                if (go.GetComponent<ObstacleNavCarve>() == null) go.AddComponent<ObstacleNavCarve>();
                 activeObstacles.Add(go);
                 activeTriggerObstacles.Add(handle);
                 if (record.type == ObstacleType.Normal && record.mergeGroup > 0)

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Corvane.Content.Battle;
 using Corvane.Content.Maps;
 using Corvane.Content.Soldiers;
 using Corvane.Engine.Core;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Navigation;
 using Corvane.Engine.Scenes;
 using Corvane.Game.Tests.Core;
 using Corvane.Game.Tests.Maps;
@@ -125,5 +127,120 @@ public class LevelOnMapTests : CoreFixture
         Assert.Empty(ctrl.readyToReleaseTObjs);
         Assert.False(gun.ActiveSelf);
         Assert.Null(ai.weaponObj);
+    }
+
+    /// <summary>Points <paramref name="reach"/> metres either side of an obstacle part, open on the surface, whose straight walk the part alone stands in.</summary>
+    static bool TryCrossing(NavSurface surface, NavObstacle part, float reach, out Vector3 from, out Vector3 to)
+    {
+        // At the foot of the part, where the floor is.
+        var centre = part.Transform.TransformPoint(part.Center - new Vector3(0f, part.Size.Y * 0.5f, 0f));
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            from = centre - dir * reach;
+            to = centre + dir * reach;
+            if (!surface.SamplePosition(from, 0.4f, out var a0) || !surface.SamplePosition(to, 0.4f, out var b0)) continue;
+            from = a0.Position;
+            to = b0.Position;
+            part.Enabled = false;
+            bool clearWithout = !surface.Raycast(from, to, out _);
+            part.Enabled = true;
+            if (clearWithout && surface.Raycast(from, to, out _)) return true;
+        }
+        from = to = default;
+        return false;
+    }
+
+    static bool CrossesPart(Vector3 a, Vector3 b, NavObstacle part)
+    {
+        var la = part.Transform.InverseTransformPoint(a) - part.Center;
+        var lb = part.Transform.InverseTransformPoint(b) - part.Center;
+        var half = part.Size * 0.5f;
+        // Horizontal test in the part's own axes; the obstacles only turn about the vertical.
+        float t0 = 0f, t1 = 1f;
+        return Slab(la.X, lb.X - la.X, -half.X, half.X, ref t0, ref t1) && Slab(la.Z, lb.Z - la.Z, -half.Z, half.Z, ref t0, ref t1);
+    }
+
+    static bool Slab(float p, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-9f) return p >= lo && p <= hi;
+        float ta = (lo - p) / d, tb = (hi - p) / d;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        t0 = MathF.Max(t0, ta);
+        t1 = MathF.Min(t1, tb);
+        return t0 <= t1;
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(18)]
+    public void TheLevelsObstaclesAreCutOutOfTheWalkableSurfaceWhileTheyStand(int level)
+    {
+        var ctrl = LoadLevel(level);
+        var record = ctrl.levelData!;
+        FramesUntil(() => ctrl.CreateObstacleComplete, 400);
+        Frames(record.obstacles.Count + 5);
+        var surface = NavigationService.Current!.Surface!;
+        int blocked = surface.BlockedFloorCount;
+        Assert.True(blocked > 0);
+
+        // Every solid part of every obstacle carves; a path across a crate goes round it.
+        int crossed = 0;
+        foreach (var go in ctrl.activeObstacles)
+        {
+            var carve = go.GetComponent<ObstacleNavCarve>()!;
+            Assert.NotEmpty(carve.carved);
+            Assert.All(carve.carved, p => Assert.True(p.IsCarved && p.CoveredFloors > 0, $"{go.Name}/{p.GameObject.Name} carves nothing"));
+            if (go.GetComponent<ObstacleHandle>()!.type != ObstacleType.Normal) continue;
+            var part = carve.carved[0];
+            if (!TryCrossing(surface, part, 2.5f, out var from, out var to)) continue;
+            var path = new NavPath();
+            Assert.Equal(NavPathStatus.Complete, surface.FindPath(from, to, path));
+            Assert.True(path.Corners.Count >= 3);
+            for (int i = 1; i < path.Corners.Count; i++)
+            {
+                Assert.False(CrossesPart(path.Corners[i - 1], path.Corners[i], part), $"{go.Name}: segment {i} crosses it");
+                Assert.False(surface.Raycast(path.Corners[i - 1], path.Corners[i], out _));
+            }
+            crossed++;
+        }
+        Assert.True(crossed > 0, "no crate stands where a straight walk would cross it");
+
+        // The gate blocks its opening while closed and frees it once its round opens it.
+        var gate = ctrl.activeTriggerObstacles.First(h => h.type == ObstacleType.Animator);
+        var through = gate.Transform.TransformDirection(Vector3.UnitZ) * 2.5f;
+        var inFront = gate.Transform.Position - through;
+        var behind = gate.Transform.Position + through;
+        Assert.True(surface.SamplePosition(inFront, 0.4f, out _) && surface.SamplePosition(behind, 0.4f, out _));
+        Assert.True(surface.Raycast(inFront, behind, out _));
+        var gatePath = new NavPath();
+        var closed = surface.FindPath(inFront, behind, gatePath);
+        Assert.True(closed == NavPathStatus.Partial || gatePath.Length > 6f, $"{closed}, {gatePath.Length} m past the closed gate");
+        ctrl.TriggerObstacle(gate.round);
+        Frames(120);
+        Assert.False(surface.Raycast(inFront, behind, out var hit), $"still blocked at {hit.Position}");
+        Assert.Equal(NavPathStatus.Complete, surface.FindPath(inFront, behind, gatePath));
+        Assert.Equal(5f, gatePath.Length, 0.1f);
+
+        // A barrel that blew up frees its floors.
+        var barrel = ctrl.activeTriggerObstacles.First(h => h.type == ObstacleType.Bomb);
+        var barrelParts = barrel.GetComponent<ObstacleNavCarve>()!.carved;
+        var spot = barrelParts[0].Transform.Position;
+        int before = surface.BlockedFloorCount;
+        barrel.TriggerBomb();
+        Frames(30);
+        Assert.True(barrel.IsDestroyed);
+        Assert.All(barrelParts, p => Assert.False(p.IsCarved));
+        Assert.True(surface.BlockedFloorCount < before);
+        if (surface.TryGetFloorHeight(spot, 0.6f, out float floorY))
+            Assert.True(surface.SamplePosition(spot with { Y = floorY }, 0.05f, out _), "the barrel's spot is still blocked");
+
+        // A reset takes every obstacle down with its carving before building the level again.
+        ctrl.ResetData(true, true);
+        Assert.Equal(0, surface.BlockedFloorCount);
+        FramesUntil(() => ctrl.CreateObstacleComplete, 400);
+        Frames(5);
+        Assert.Equal(blocked, surface.BlockedFloorCount);
     }
 }
