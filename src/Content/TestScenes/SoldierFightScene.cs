@@ -13,7 +13,7 @@ namespace Corvane.Content.TestScenes;
 
 /// <summary>
 /// Three terrorists and three counter-terrorists fight each other on the first arena with the real soldier AI:
-/// overhead bars after hits, tracers, the sniper's countdown, ragdolls. CORVANE_FIGHT_VIEW=close watches from a
+/// overhead bars after hits, tracers, the sniper's countdown, the terrorists' grenades, ragdolls. CORVANE_FIGHT_VIEW=close watches from a
 /// few metres behind the counter-terrorists, =tclose beside the terrorists; =high looks down on the whole fight;
 /// =marks shows a sniper countdown and a head-shot kill a second in. CORVANE_FIGHT_COUNT=N sets the soldiers per side
 /// (3 by default, at most 16).
@@ -102,6 +102,7 @@ public sealed class SoldierFightScene : ITestScene
             combatDistance = weapon == AIWeaponType.S1897 ? 8f : 25f,
             fieldOfView = 360f,
             strafeMoveType = AIStrafeType.EnterCombat,
+            canThrowGrenade = isT,
             minTimeToChangeStrafeSide = 0.8f + rng.Value,
             maxTimeToChangeStrafeSide = 2f + rng.Value,
         };
