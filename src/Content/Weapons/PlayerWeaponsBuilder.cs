@@ -50,11 +50,14 @@ public static class PlayerWeaponsBuilder
         foreach (var tag in new[] { HitTags.Enemy, HitTags.CompanionAI, HitTags.DeadAI })
             decals.decalObjects.Add(new DecalPrefabs { tag = tag, hitEffect = Find(EffectIds.Impact("Flesh")) });
 
-        var fx = new GameObject("Weapon Effects", player.Transform);
+        var fx = new GameObject("Tracers", player.Transform);
         var tracers = fx.AddComponent(new TracerPool(48));
         tracers.Lifetime = 0.09f;
-        tracers.Width = 0.03f;
-        if (LightFlashes.Active == null) fx.AddComponent<LightFlashes>();
+        tracers.Width = 0.04f;
+        tracers.Color = new Color(1f, 0.62f, 0.2f);
+        tracers.Travel = 0.35f;
+        // Each effect draws through the renderer on its own object, so the flashes' light gets an object of its own.
+        if (LightFlashes.Active == null) new GameObject("Muzzle Light", player.Transform).AddComponent<LightFlashes>();
 
         var manager = player.AddComponent<FPSWeaponManager>();
         manager.fpsCtrl = controller;
