@@ -28,6 +28,7 @@ public static class SoldierAIAssembly
     public const string GrenadeCT = "grenade_ai_ct";
     /// <summary>The weapons content's explosion, when it is registered.</summary>
     public const string ExplosionFx = "fx_explosion";
+    public const string GrenadeExplosionFx = "fx_explosion_grenade";
     /// <summary>A layer nothing aims at, so shots and sight pass a grenade in flight.</summary>
     public const int GrenadeLayer = 2;
 
@@ -169,11 +170,13 @@ public static class SoldierAIAssembly
         var entry = WeaponModelCatalog.ForSoldier(design.Type) ?? WeaponModelCatalog.Placeholder;
         var model = entry.World.Instantiate(root.Transform);
         var item = RulesContext.weaponData?.GetAIWeaponData(design.Type) ?? design.Fallback;
+        var muzzle = model.Transform.FindDeep("Muzzle") ?? root.Transform;
         var gun = root.AddComponent(new AIShooterWeapon
         {
-            muzzle = model.Transform.FindDeep("Muzzle") ?? root.Transform,
+            muzzle = muzzle,
             projectile = Bullet,
             shotInterval = design.ShotInterval,
+            muzzleFlash = EffectInstance.Create(EffectPresets.MuzzleFlash(), muzzle),
         });
         Apply(gun, item);
         return root;
@@ -238,7 +241,8 @@ public static class SoldierAIAssembly
             trail = trail,
             applyDamageLayer = damage,
             applyForceLayer = HitLayers.Mask(SoldierBody.HitBoxLayer) | HitLayers.Mask(HitLayers.Default),
-            explodFxPrefab = TemplateLibrary.Contains(ExplosionFx) ? TemplateLibrary.Find(ExplosionFx) : null,
+            explodFxPrefab = TemplateLibrary.Contains(GrenadeExplosionFx) ? TemplateLibrary.Find(GrenadeExplosionFx)
+                : TemplateLibrary.Contains(ExplosionFx) ? TemplateLibrary.Find(ExplosionFx) : null,
         });
         return go;
     }

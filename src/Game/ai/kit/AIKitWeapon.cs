@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Core;
 using Corvane.Engine.Mathematics;
+using Corvane.Engine.Rendering.Effects;
 
 namespace corvane;
 
@@ -29,16 +30,13 @@ public class AIKitWeapon : Component
     public IReadOnlyList<string> ignoreTags = [];
     /// <summary>The soldier credited with the shots.</summary>
     public Transform? sender;
-    /// <summary>Shown for a moment at the muzzle on every shot; optional.</summary>
-    public GameObject? muzzleFlash;
-    public float muzzleFlashTime = 0.05f;
+    /// <summary>Played at the muzzle on every shot; optional.</summary>
+    public EffectInstance? muzzleFlash;
 
     public RandomSource? random;
 
     /// <summary>Raised for every projectile the gun sends off.</summary>
     public Action<AIKitProjectile>? onProjectileCreated;
-
-    float flashLeft;
 
     public Vector3 MuzzlePosition => (muzzle ?? Transform).Position;
 
@@ -64,17 +62,5 @@ public class AIKitWeapon : Component
         }
     }
 
-    protected void ShowFlash()
-    {
-        if (muzzleFlash == null) return;
-        muzzleFlash.SetActive(true);
-        flashLeft = muzzleFlashTime;
-    }
-
-    protected override void Update()
-    {
-        if (flashLeft <= 0f) return;
-        flashLeft -= Time.DeltaTime;
-        if (flashLeft <= 0f && muzzleFlash != null) muzzleFlash.SetActive(false);
-    }
+    protected void ShowFlash() => muzzleFlash?.Play();
 }
