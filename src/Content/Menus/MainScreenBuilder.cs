@@ -27,7 +27,7 @@ public static class MainScreenBuilder
         var root = canvas.Transform;
         var raycaster = canvas.GameObject.AddComponent<CanvasGroup>();
 
-        MenuStyle.Shade(root, "Top Shade", top: true, 260f, MenuStyle.ShadeTop);
+        MenuStyle.Shade(root, "Top Shade", top: true, 300f, MenuStyle.ShadeTop);
         MenuStyle.Shade(root, "Bottom Shade", top: false, 420f, MenuStyle.ShadeBottom);
 
         var ui = new SceneUI
@@ -169,8 +169,11 @@ public static class MainScreenBuilder
 
         ui.levelTitleTxt = Widgets.Label(title.Transform, "Mission", "", 76f, TextAnchor.MiddleCenter, MenuStyle.TextLight);
         ui.levelTitleTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 92f), Vector2.Zero, new Vector2(0.5f, 0f));
-        ui.levelModeTxt = Widgets.Label(title.Transform, "Mode", "", 40f, TextAnchor.MiddleCenter, MenuStyle.TextWarm);
-        ui.levelModeTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 50f), new Vector2(0f, 92f), new Vector2(0.5f, 0f));
+        var modeTag = MenuStyle.Picture(title.Transform, "Mode Tag", "panel_dark");
+        modeTag.RaycastTarget = false;
+        modeTag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 54f), new Vector2(0f, 90f), new Vector2(0.5f, 0f));
+        ui.levelModeTxt = Widgets.Label(modeTag.Transform, "Mode", "", 36f, TextAnchor.MiddleCenter, MenuStyle.TextWarm);
+        ui.levelModeTxt.RectTransform.Stretch(4f);
 
         var stars = Widgets.Rect(title.Transform, "Stars");
         stars.Place(new Vector2(0.5f, 0f), new Vector2(300f, 64f), new Vector2(0f, 146f), new Vector2(0.5f, 0f));
@@ -197,8 +200,12 @@ public static class MainScreenBuilder
         layer.AnchoredPosition = new Vector2(0f, -24f);
         ui.levelScrollCanvas = layer.GameObject;
 
-        ui.chapterTxt = Widgets.Label(layer.Transform, "Chapter", "", 34f, TextAnchor.MiddleLeft, MenuStyle.TextDim);
-        ui.chapterTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(700f, 50f), new Vector2(60f, 0f), Vector2.Zero);
+        var tag = MenuStyle.Picture(layer.Transform, "Chapter Tag", "panel_dark");
+        tag.RaycastTarget = false;
+        tag.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 54f), new Vector2(40f, -4f), Vector2.Zero);
+        ui.chapterTxt = Widgets.Label(tag.Transform, "Chapter", "", 32f, TextAnchor.MiddleLeft, MenuStyle.TextLight);
+        ui.chapterTxt.RectTransform.Stretch();
+        ui.chapterTxt.RectTransform.OffsetMin = new Vector2(20f, 0f);
 
         var band = MenuStyle.Picture(layer.Transform, "Band", "panel_glass", Color.White.WithAlpha(0.9f));
         band.RectTransform.Place(new Vector2(0f, 1f), new Vector2(1400f, StripHeight), new Vector2(40f, 0f), new Vector2(0f, 1f));

@@ -23,7 +23,7 @@ public static class MenuStyle
     public static readonly Color TextDark = IconPalette.Ink;
     public static readonly Color TipBack = IconPalette.SlateDeep.WithAlpha(0.9f);
     public static readonly Color Backdrop = IconPalette.Ink;
-    public static readonly Color ShadeTop = IconPalette.Ink.WithAlpha(0.55f);
+    public static readonly Color ShadeTop = IconPalette.Ink.WithAlpha(0.75f);
     public static readonly Color ShadeBottom = IconPalette.Ink.WithAlpha(0.7f);
 
     public static Sprite Sprite(string id) => IconLibrary.Shared.Get(id).Sprite;
@@ -64,18 +64,18 @@ public static class MenuStyle
         band.AnchorMax = new Vector2(1f, top ? 0f : 1f);
         band.Pivot = new Vector2(0.5f, top ? 0f : 1f);
         band.SizeDelta = new Vector2(0f, height);
-        const int strips = 12;
+        const int strips = 28;
         float h = height / strips;
         for (int i = 0; i < strips; i++)
         {
             // Strongest at the screen edge, fading inwards.
             float t = 1f - (i + 0.5f) / strips;
-            var strip = Widgets.Image(band.Transform, "Strip", color.WithAlpha(color.A * t * t));
+            var strip = Widgets.Image(band.Transform, "Strip", color.WithAlpha(color.A * t));
             strip.RaycastTarget = false;
             strip.RectTransform.AnchorMin = new Vector2(0f, top ? 0f : 1f);
             strip.RectTransform.AnchorMax = new Vector2(1f, top ? 0f : 1f);
             strip.RectTransform.Pivot = new Vector2(0.5f, top ? 0f : 1f);
-            strip.RectTransform.SizeDelta = new Vector2(0f, h + 1f);
+            strip.RectTransform.SizeDelta = new Vector2(0f, h);
             strip.RectTransform.AnchoredPosition = new Vector2(0f, top ? i * h : -i * h);
         }
     }
