@@ -26,11 +26,12 @@ public static class HealEffectTemplate
         var root = new GameObject(Id);
         root.AddComponent(new DelayReleaseObj { delay = ShowSeconds });
         // The controller hangs the effect on the player at (0, 1, 0.5) turned by (-90, 0, 180); the glow is
-        // undone from that turn and set down at the player's feet, so its motes rise round them.
+        // undone from that turn and set a little further ahead, so its ring stays in front of the eyes and
+        // its motes rise upright through the lower half of the first-person view.
         var undo = Quaternion.Inverse(Quat.Euler(-90f, 0f, 180f));
         var effect = EffectInstance.Create(EffectPresets.Heal(), root.Transform);
         effect.Transform.LocalRotation = undo;
-        effect.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, -0.9f, -0.5f), undo);
+        effect.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0.3f, 0.4f), undo);
         root.AddComponent(new HealEffectPlayer { effect = effect });
         return root;
     }
