@@ -203,7 +203,22 @@ public class LevelOnMapTests : CoreFixture
                 Assert.False(CrossesPart(path.Corners[i - 1], path.Corners[i], part), $"{go.Name}: segment {i} crosses it");
                 Assert.False(surface.Raycast(path.Corners[i - 1], path.Corners[i], out _));
             }
-            crossed++;
+            if (crossed++ > 0) continue;
+            // A walker sent straight across goes round it and arrives.
+            var walker = new GameObject("Walker");
+            walker.Transform.Position = from;
+            var agent = walker.AddComponent<NavAgent>();
+            Frames(1);
+            Assert.True(agent.SetDestination(to));
+            var last = walker.Transform.Position;
+            for (int i = 0; i < 60 * 8 && Vector3.Distance(walker.Transform.Position, to) > 0.05f; i++)
+            {
+                Frames(1);
+                Assert.False(CrossesPart(last, walker.Transform.Position, part), $"{go.Name}: the walker stepped into it at {walker.Transform.Position}");
+                last = walker.Transform.Position;
+            }
+            Assert.True(Vector3.Distance(walker.Transform.Position, to) < 0.1f, $"the walker stopped at {walker.Transform.Position}, short of {to}");
+            GameObject.Destroy(walker);
         }
         Assert.True(crossed > 0, "no crate stands where a straight walk would cross it");
 
