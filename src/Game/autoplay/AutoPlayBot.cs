@@ -35,9 +35,10 @@ public sealed class AutoPlayBot : Component
 
     public AutoPlayFighter Fighter => fighter;
 
-    /// <summary>Creates the bot's object, kept across scene loads.</summary>
+    /// <summary>Creates the bot's object, kept across scene loads; a second call returns the bot already playing.</summary>
     public static AutoPlayBot Create()
     {
+        if (Instance != null && !Instance.IsDestroyed) return Instance;
         var go = new GameObject(ObjectName);
         GameObject.DontDestroyOnLoad(go);
         Log.Info("Autoplay: the built-in player is on");
