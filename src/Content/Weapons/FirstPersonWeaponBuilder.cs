@@ -59,6 +59,7 @@ public static class FirstPersonWeaponBuilder
         gun.killType = Enum.TryParse<KillWeaponType>(type.ToString(), out var kill) ? kill : KillWeaponType.P90;
         gun.projectilesPerShot = tuning.ProjectilesPerShot;
         gun.armAnimatorCtrl = ArmsFor(tuning.Hands);
+        SetClipLengths(gun, tuning.Hands);
         gun.muzzleCustomTrans = model.Transform.FindDeep(WeaponPart.Muzzle);
         gun.fireClip = First(SoundCatalog.ShotList(type));
         gun.reloadClip = First(SoundCatalog.ReloadList(type));
@@ -139,6 +140,11 @@ public static class FirstPersonWeaponBuilder
         knife.weaponType = FPSMeleeWeaponType.Dagger;
         knife.killType = KillWeaponType.Dagger;
         knife.armAnimatorCtrl = MeleeArms;
+        var clips = ArmsClips.Shared;
+        knife.attackAnimatorTime = clips.MeleeAttack.Length;
+        knife.thumpAttackAnimatorTime = clips.MeleeThump.Length;
+        knife.idleAnimatorTime = clips.MeleeIdle.Length;
+        knife.readyAnimatorTime = clips.MeleeReady.Length;
         knife.hitTagetClip = First(SoundListNames.KnifeHit);
 
         // The blade's reach lies along the view, so the box reaches out from the camera rather than the palm.
@@ -172,6 +178,8 @@ public static class FirstPersonWeaponBuilder
         throwing.killType = KillWeaponType.M67;
         throwing.fireMode = FPSFireInputMode.TouchUp;
         throwing.armAnimatorCtrl = GrenadeArms;
+        throwing.throwAnimationTime = ArmsClips.Shared.Throw.Length;
+        throwing.readyAnimationime = ArmsClips.Shared.ThrowDraw.Length;
         throwing.throwObjRender = model.Transform;
         throwing.throwBombObj = model;
         throwing.throwBlotObj = model.Transform.FindDeep(WeaponPart.Pin)?.GameObject;
@@ -186,6 +194,24 @@ public static class FirstPersonWeaponBuilder
         attack.onDisableWeapon = () => root.SetActive(false);
         SetLayer(root.Transform, PlayerLayers.FirstPersonView);
         return root;
+    }
+
+    /// <summary>The lengths of the clips the arms play, so the animation speeds match the configured times.</summary>
+    static void SetClipLengths(FPSShooterWeapon gun, FirearmTuning.Arms arms)
+    {
+        if (arms is FirearmTuning.Arms.Pistol or FirearmTuning.Arms.DualPistols)
+        {
+            gun.readyAnimationTime = PistolArms.ReadyLength;
+            gun.fireAnimationTime = PistolArms.FireLength;
+            gun.reloadAnimationTime = PistolArms.ReloadLength;
+            gun.pullBoltAnimationTime = 0f;
+            return;
+        }
+        var clips = ArmsClips.Shared;
+        gun.readyAnimationTime = clips.Ready.Length;
+        gun.fireAnimationTime = clips.Fire.Length;
+        gun.reloadAnimationTime = clips.Reload.Length;
+        gun.pullBoltAnimationTime = arms == FirearmTuning.Arms.BoltRifle ? clips.PullBolt.Length : 0f;
     }
 
     static void BindAttack(FPSAttackControl attack, FPSShotDirectionControl shot, GameObject root)

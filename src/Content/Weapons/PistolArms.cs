@@ -24,6 +24,9 @@ public static class PistolArms
     static readonly Vector3 LeftDown = new(-0.2f, -0.72f, 0.12f);
     static readonly Quaternion LeftDownTurn = Quat.Euler(-40f, 0f, -15f);
 
+    /// <summary>Lengths of the authored clips, seconds; the weapon scales them to its configured times.</summary>
+    public const float ReadyLength = 0.5f, FireLength = 0.2f, ReloadLength = 1.6f;
+
     static AnimatorController? single, dual;
 
     public static AnimatorController Single => single ??= Build("ArmsPistol", dualHands: false);
@@ -43,10 +46,10 @@ public static class PistolArms
             }
         }
         string tag = dualHands ? "Dual" : "Pistol";
-        var readyClip = ArmsClipBaker.Bake(tag + "Ready", 0.5f, false, u => Ready(u, dualHands));
+        var readyClip = ArmsClipBaker.Bake(tag + "Ready", ReadyLength, false, u => Ready(u, dualHands));
         var idleClip = ArmsClipBaker.Bake(tag + "Idle", 3f, true, u => Idle(u, dualHands));
-        var fireClip = ArmsClipBaker.Bake(tag + "Fire", 0.2f, false, u => Fire(u, dualHands));
-        var reloadClip = ArmsClipBaker.Bake(tag + "Reload", 1.6f, false, u => Reload(u, dualHands))
+        var fireClip = ArmsClipBaker.Bake(tag + "Fire", FireLength, false, u => Fire(u, dualHands));
+        var reloadClip = ArmsClipBaker.Bake(tag + "Reload", ReloadLength, false, u => Reload(u, dualHands))
             .AddEvent(0.3f, "ReloadClip").AddEvent(0.64f, "ReloadClipEnd");
 
         var layer = c.AddLayer("Base");
