@@ -188,6 +188,41 @@ public class LevelSelectTests : FlowWorld
         Assert.Equal(2, BattleData.playLevel);
     }
 
+    [Fact]
+    public void DraggingTheStripSelectsTheLevelItComesToRestOn()
+    {
+        Enter(reached: 5);
+        Frames(2);
+        var cell5 = MainScreen.levelScroll!.scroller!.CellAt(4)!.ScreenRect;
+        float stride = (MainScreen.levelScroll.scroller.CellAt(5)!.ScreenRect.X - cell5.X);
+        var from = new System.Numerics.Vector2(cell5.X + cell5.Width / 2f, cell5.Y + cell5.Height / 2f);
+
+        // Three cells to the left, slowly, so the list comes to rest where the finger left it.
+        for (int step = 0; step <= 30; step++)
+        {
+            InputFeed.BeginFrame();
+            InputFeed.SetPointer(0, from - new System.Numerics.Vector2(stride * 3f * step / 30f, 0f));
+            InputFeed.EndFrame();
+            Frames(1);
+        }
+        for (int still = 0; still < 10; still++)
+        {
+            InputFeed.BeginFrame();
+            InputFeed.SetPointer(0, from - new System.Numerics.Vector2(stride * 3f, 0f));
+            InputFeed.EndFrame();
+            Frames(1);
+        }
+        InputFeed.BeginFrame();
+        InputFeed.EndFrame();
+        Frames(60);
+        Settle();
+
+        Assert.Equal(7, MainScreen.levelScroll.SelectedIndex);
+        Assert.Equal(8, MainScreen.currSelectLevel);
+        Assert.Equal(8, sceneCtrl.currentLevel);
+        Assert.Equal(0, battleStarts);
+    }
+
     static void Press(Key key)
     {
         InputFeed.BeginFrame();
