@@ -255,6 +255,36 @@ public class NavCarveTests : EngineFixture
     }
 
     [Fact]
+    public void AnAgentCaughtInsideANewBoxWalksOutButNothingWalksIn()
+    {
+        var surface = NavLevels.Build(NavLevels.Ground());
+        NewService(surface);
+        var go = new GameObject("agent");
+        go.Transform.Position = new Vector3(10f, 0f, 10f);
+        var agent = go.AddComponent<NavAgent>();
+        Frames(1);
+        var box = new NavCarving();
+        box.Place(surface, new Vector3(10f, 0.5f, 10f), new Vector3(1f, 0.5f, 1f), Quaternion.Identity);
+
+        var goal = new Vector3(15f, 0f, 10f);
+        Assert.False(surface.Raycast(go.Transform.Position, goal, out _));
+        Assert.True(surface.Raycast(goal, go.Transform.Position, out var stop));
+        Assert.InRange(stop.Position.X, 11f, 11.6f);
+        Assert.True(agent.SetDestination(goal));
+        FramesUntilArrived(agent, goal);
+        Assert.Equal(goal.X, go.Transform.Position.X, 0.05f);
+
+        // Warped into the box, it lands on the nearest open floor instead.
+        Assert.True(agent.Warp(new Vector3(10.4f, 0f, 10f)));
+        Assert.InRange(go.Transform.Position.X, 11.3f, 11.7f);
+    }
+
+    static void FramesUntilArrived(NavAgent agent, Vector3 goal)
+    {
+        for (int i = 0; i < 60 * 10 && Vector3.Distance(agent.Transform.Position, goal) > 0.05f; i++) Frames(1);
+    }
+
+    [Fact]
     public void AnObstacleCarvesWhileEnabledFollowsItsObjectAndFreesItsFloorsWhenGone()
     {
         var surface = NavLevels.Build(NavLevels.Ground());
