@@ -59,7 +59,7 @@ public sealed class SoldierTemplateTests : AIFixture
             Assert.Equal((w.type, item.killType, item.clipSize, item.projectilesPerShot), (gun.weaponType, gun.killType, gun.clipSize, gun.projectilesPerShot));
             Assert.Equal(item.armorCoefficient, gun.armorCoefficient);
             Assert.Same(SoldierAIAssembly.Bullet, gun.projectile);
-            Assert.True(gun.MuzzleIsAhead(), $"{w.type}: the muzzle is not ahead of the grip");
+            Assert.True(MuzzleIsAhead(gun), $"{w.type}: the muzzle is not ahead of the grip");
         }
     }
 
@@ -82,11 +82,8 @@ public sealed class SoldierTemplateTests : AIFixture
         Assert.Equal([(40, 3), (8, 0)], hits.ConvertAll(d => (d.damageValue, d.reaction_id)));
         Assert.Equal(220 - 48, ai.Health.currentHealth);
     }
-}
 
-static class GunChecks
-{
     /// <summary>The muzzle sits ahead (+Z) of the gun's grip.</summary>
-    public static bool MuzzleIsAhead(this AIShooterWeapon gun) =>
+    static bool MuzzleIsAhead(AIShooterWeapon gun) =>
         gun.muzzle != null && gun.Transform.InverseTransformPoint(gun.muzzle.Position).Z > 0.1f;
 }
