@@ -284,6 +284,10 @@ public sealed class FirearmTests : WeaponFixture
         Assert.False(gun.isScopeOpen);
         Assert.Equal(60f, view.FieldOfView, 2);
         Assert.True(gun.lastIsOpenScope);
+
+        // The bolt worked, the scope comes back up by itself.
+        Wait(gun.fireTime + gun.pullBlotTime + 0.1f);
+        Assert.True(gun.isScopeOpen);
     }
 
     [Fact]
