@@ -33,7 +33,8 @@ public sealed class LookAtCamera : Component
         var look = Quat.LookRotation(to);
         var rotation = useSmothRotation ? Quat.Slerp(cacheTrans.Rotation, look, dt * 4f) : look;
         var euler = Quat.ToEuler(rotation);
-        float pitch = justY ? 0f : euler.X;
+        // The board keeps the tilt it was given unless it is held to the vertical.
+        float pitch = justY ? 0f : cacheTrans.EulerAngles.X;
         cacheTrans.Rotation = Quat.Euler(pitch, euler.Y, 0f);
     }
 }
