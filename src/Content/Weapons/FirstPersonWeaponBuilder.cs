@@ -87,7 +87,6 @@ public static class FirstPersonWeaponBuilder
                 sniper.scopeMultiple = type == FPSShooterWeaponType.SG550 ? 2f : 4f;
                 sniper.scopeOpenDispersion = 0f;
                 sniper.scopeCloseDispersion = 6f;
-                sniper.fireMode = item?.fireMode ?? FPSFireInputMode.TouchAndAim;
                 break;
             case FPSShooterWeaponShotgun shotgun:
                 shotgun.reloadClipTime = 0.45f;

@@ -383,7 +383,6 @@ public sealed partial class FPSWeaponManager : Component
         {
             sight?.SetActive(false);
             armSwaying?.SetActive(false);
-            currentShotWeapon?.ResetState();
             if (currentWeapon?.weapon is FPSShooterWeapon held) held.ResetState();
             BattleData.IsShooting = false;
         }

@@ -92,7 +92,7 @@ public abstract class WeaponFixture : IDisposable
     /// <summary>Lets game time run on past <paramref name="seconds"/>.</summary>
     protected static void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / Step) + 1);
 
-    /// <summary>A solid box, tagged, on <paramref name="layer"/>, optionally with a hit counter.</summary>
+    /// <summary>A solid box, tagged, on <paramref name="layer"/>.</summary>
     protected static GameObject Box(Vector3 position, Vector3 size, string tag = GameObject.Untagged, int layer = 0)
     {
         var go = new GameObject("box " + tag) { Tag = tag, Layer = layer };
