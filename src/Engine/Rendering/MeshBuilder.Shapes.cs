@@ -130,33 +130,48 @@ public sealed partial class MeshBuilder
     void AddCylinderFull(Vector3 center, float radius, float height, int segments, Color color, bool capped, bool smooth)
     {
         float hy = height * 0.5f;
+        var up = Vector3.UnitY * hy;
+        // Smooth sides share each edge's two vertices with the next segment (the seam keeps its own, for
+        // the texture's wrap); caps are fans round one centre. Every vertex has the attributes it had when
+        // each segment made its own, so this saves vertex work only.
+        int bottomShared = -1, topShared = -1;
         for (int s = 0; s < segments; s++)
         {
-            float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
-            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            var (d0, d1) = (RimDirection(s, segments), RimDirection(s + 1, segments));
             var mid = Vector3.Normalize(d0 + d1);
             var n0 = smooth ? d0 : mid;
             var n1 = smooth ? d1 : mid;
             float u0 = (float)s / segments, u1 = (float)(s + 1) / segments;
-            int b0 = AddVertex(center + d0 * radius - Vector3.UnitY * hy, n0, new Vector2(u0, 1f), color);
-            int b1 = AddVertex(center + d1 * radius - Vector3.UnitY * hy, n1, new Vector2(u1, 1f), color);
-            int t1 = AddVertex(center + d1 * radius + Vector3.UnitY * hy, n1, new Vector2(u1, 0f), color);
-            int t0 = AddVertex(center + d0 * radius + Vector3.UnitY * hy, n0, new Vector2(u0, 0f), color);
+            int b0 = smooth && s > 0 ? bottomShared : AddVertex(center + d0 * radius - up, n0, new Vector2(u0, 1f), color);
+            int t0 = smooth && s > 0 ? topShared : AddVertex(center + d0 * radius + up, n0, new Vector2(u0, 0f), color);
+            int b1 = AddVertex(center + d1 * radius - up, n1, new Vector2(u1, 1f), color);
+            int t1 = AddVertex(center + d1 * radius + up, n1, new Vector2(u1, 0f), color);
             var facing = WorldDirection(mid);
             AddTriangle(b0, b1, t1, facing);
             AddTriangle(b0, t1, t0, facing);
-            if (!capped) continue;
-            for (int side = -1; side <= 1; side += 2)
-            {
-                var n = Vector3.UnitY * side;
-                var c = center + n * hy;
-                int ic = AddVertex(c, n, new Vector2(0.5f, 0.5f), color);
-                int i0 = AddVertex(c + d0 * radius, n, new Vector2(0.5f + d0.X * 0.5f, 0.5f + d0.Z * 0.5f), color);
-                int i1 = AddVertex(c + d1 * radius, n, new Vector2(0.5f + d1.X * 0.5f, 0.5f + d1.Z * 0.5f), color);
-                AddTriangle(ic, i0, i1, WorldDirection(n));
-            }
+            (bottomShared, topShared) = (b1, t1);
         }
+        if (!capped) return;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var n = Vector3.UnitY * side;
+            var c = center + n * hy;
+            var facing = WorldDirection(n);
+            int ic = AddVertex(c, n, new Vector2(0.5f, 0.5f), color);
+            int first = VertexCount;
+            for (int s = 0; s <= segments; s++)
+            {
+                var d = RimDirection(s, segments);
+                AddVertex(c + d * radius, n, new Vector2(0.5f + d.X * 0.5f, 0.5f + d.Z * 0.5f), color);
+            }
+            for (int s = 0; s < segments; s++) AddTriangle(ic, first + s, first + s + 1, facing);
+        }
+    }
+
+    static Vector3 RimDirection(int step, int segments)
+    {
+        float a = step * MathF.Tau / segments;
+        return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
     }
 
     /// <summary>A sphere of <paramref name="rings"/> bands and <paramref name="segments"/> slices.</summary>

@@ -102,6 +102,19 @@ public sealed class MeshBuilderTests
         Assert.Throws<ArgumentException>(() => new Mesh("not triangles", p, n, c, uv, [0, 1]));
     }
 
+    [Theory]
+    [InlineData(true, (12 + 1) * 2, "smooth sides share each edge with the next segment")]
+    [InlineData(false, 12 * 4, "faceted sides keep their own vertices")]
+    public void Cylinder_caps_fan_round_one_centre_and_smooth_sides_share_their_edges(bool smooth, int sideVertices, string why)
+    {
+        const int segments = 12;
+        var mesh = Meshes.Cylinder(0.5f, 2f, segments, smooth: smooth);
+        Assert.Equal(segments * 4, mesh.TriangleCount);
+        Assert.True(sideVertices + 2 * (segments + 2) == mesh.VertexCount, why);
+        // Every corner of every triangle is used: no stray vertices are left from the sharing.
+        Assert.Equal(mesh.VertexCount, mesh.Indices.Distinct().Count());
+    }
+
     [Fact]
     public void Terrain_follows_the_height_function_with_upward_facets()
     {
