@@ -38,7 +38,7 @@ public static class MenuPopups
         var go = canvas.GameObject;
         var group = go.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var panel = Widgets.Panel(go.Transform, "Panel", MenuStyle.TipBack);
+        var panel = MenuStyle.Picture(go.Transform, "Panel", "panel_dark");
         panel.RaycastTarget = false;
         panel.RectTransform.Place(new Vector2(0.5f, 0.62f), new Vector2(900f, 110f), Vector2.Zero);
         var text = Widgets.Label(panel.Transform, "Text", "", 40f, TextAnchor.MiddleCenter, MenuStyle.TextLight);

@@ -14,9 +14,23 @@ public static class MenuShotScenes
     /// <summary>The loading screen in the middle of a load.</summary>
     public const string Loading = "MenuLoading";
 
+    /// <summary>A tip over the loading screen.</summary>
+    public const string Tips = "MenuTips";
+
     public const float HeldProgress = 0.62f;
 
-    public static void RegisterAll() => SceneManager.Register(Loading, _ => BuildLoading());
+    public static void RegisterAll()
+    {
+        SceneManager.Register(Loading, _ => BuildLoading());
+        SceneManager.Register(Tips, _ =>
+        {
+            BuildLoading();
+            var tip = MenuPopups.Tips.Instantiate().GetComponent<GlobalTipsUI>()!;
+            // Held: a pooled tip would leave after its time.
+            tip.showSeconds = float.MaxValue;
+            tip.ResetData(MenuWords.Get(MenuWords.ComingSoon));
+        });
+    }
 
     static void BuildLoading()
     {

@@ -21,7 +21,6 @@ public static class MenuStyle
     public static readonly Color TextWarm = IconPalette.WarmLight;
     public static readonly Color TextGold = IconPalette.Gold;
     public static readonly Color TextDark = IconPalette.Ink;
-    public static readonly Color TipBack = IconPalette.SlateDeep.WithAlpha(0.9f);
     public static readonly Color Backdrop = IconPalette.Ink;
     public static readonly Color ShadeTop = IconPalette.Ink.WithAlpha(0.75f);
     public static readonly Color ShadeBottom = IconPalette.Ink.WithAlpha(0.7f);
