@@ -177,6 +177,8 @@ public sealed class HealthBar : Component
     {
         fireProgressAble = false;
         SetActive(progressRoot, false);
+        // The countdown alone opened the display: close it with the countdown.
+        if (!isDead && !healthAble && !headshotAble) canvasRoot?.SetActive(false);
     }
 
     protected override void Update() => Tick(Time.DeltaTime);

@@ -88,6 +88,18 @@ public sealed class HealthBarTests : AIFixture
         Assert.Equal("0.8", bar.progressTxt.Value);
         Seconds(0.75f);
         Assert.False(bar.progressRoot.ActiveSelf);
+        Assert.False(bar.CanvasVisible);
+    }
+
+    [Fact]
+    public void A_countdown_ending_during_a_shown_hit_leaves_the_bar_up()
+    {
+        var (ai, bar) = Soldier();
+        ai.Health!.TakeDamage(Hit(10));
+        bar.EnabledFireProgress(1f);
+        Seconds(1.2f);
+        Assert.False(bar.progressRoot!.ActiveSelf);
+        Assert.True(bar.CanvasVisible);
     }
 
     [Theory]
