@@ -10,8 +10,12 @@ public static class GameContent
     /// <summary>The scene the host loads first.</summary>
     public static string FirstScene => BootScene.Name;
 
+    /// <summary>The designer data folder <see cref="RegisterAll"/> was given; the one beside the executable until then.</summary>
+    public static string ContentRoot { get; private set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
     public static void RegisterAll(string contentRoot)
     {
+        ContentRoot = contentRoot;
         TestSceneCatalog.RegisterAll();
         Weapons.WeaponTemplates.RegisterAll();
         Soldiers.SoldierAIAssembly.RegisterAll();

@@ -114,7 +114,7 @@ public static class LevelControlBuilder
     /// <summary>The soldier bodies and guns of the packaged pools catalogue; empty (and logged) when it cannot be read.</summary>
     static PoolInfo LoadPools()
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "content", DesignerAssetLoader.PoolsFile);
+        string path = Path.Combine(GameContent.ContentRoot, DesignerAssetLoader.PoolsFile);
         var pools = new PoolInfo();
         try
         {
