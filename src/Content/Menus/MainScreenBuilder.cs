@@ -224,9 +224,7 @@ public static class MainScreenBuilder
         list.SnapToCells = true;
         list.SnapAlignment = 0.5f;
 
-        var view1 = list.GameObject.AddComponent(new LevelScrollView { scroller = list, cellPrefab = LevelCellBuilder.Template });
-        list.OnSnapped = view1.UpdateSelection;
-        ui.levelScroll = view1;
+        ui.levelScroll = list.GameObject.AddComponent(new LevelScrollView { scroller = list, cellPrefab = LevelCellBuilder.Template });
 
         var toCurrent = MenuStyle.Picture(layer.Transform, "Back To Current", "button_gold");
         toCurrent.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 64f), new Vector2(1440f - 200f, -8f), Vector2.Zero);

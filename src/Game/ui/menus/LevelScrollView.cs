@@ -41,6 +41,8 @@ public sealed class LevelScrollView : Component
         scroller.CreateCell = CreateCell;
         scroller.BindCell = BindCell;
         scroller.CellPositionChanged = (cell, _, position) => cell.GetComponent<LevelScrollCell>()?.UpdatePosition(position);
+        // Where a drag comes to rest is the new selection.
+        scroller.OnSnapped = UpdateSelection;
     }
 
     public void UpdateData(IReadOnlyList<LevelScrollItemData> data)
