@@ -32,6 +32,7 @@ public static class TestSceneCatalog
         new WeaponSoldiersScene(),
         new PlayerWalkScene(),
         new NavAgentsScene(),
+        new SoldierFightScene(),
         new AudioRoomScene(),
         new LevelPreviewScene(),
         new BattleHudScene(),
