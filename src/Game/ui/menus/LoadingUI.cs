@@ -103,7 +103,14 @@ public sealed class LoadingUI : Component
     protected override void Update()
     {
         if (contentGroup == null) return;
-        contentGroup.Alpha = fadingContent && fadeInOutUI != null ? fadeInOutUI.Alpha : 1f;
+        if (!fadingContent || fadeInOutUI == null)
+        {
+            contentGroup.Alpha = 1f;
+            return;
+        }
+        // The words and the bar go before the backdrop does (and come after it), so they never float over the scene.
+        float a = fadeInOutUI.Alpha;
+        contentGroup.Alpha = a * a * a;
     }
 
     protected override void OnDestroy() => StopRoutine(loadCor);
