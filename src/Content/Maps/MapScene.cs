@@ -4,6 +4,7 @@ using Corvane.Engine.Mathematics;
 using Corvane.Engine.Navigation;
 using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
+using corvane;
 
 namespace Corvane.Content.Maps;
 
@@ -39,8 +40,12 @@ public static class MapScene
             r.Material = material;
         }
 
-        var collision = new GameObject("Level Collision");
-        collision.AddComponent<LevelCollider>().Geometry = layout.Geometry;
+        // One collider per material, tagged with its surface, so impacts and bullet holes match what was hit.
+        foreach (var (material, solids) in layout.Kit.SolidsByMaterial)
+        {
+            var collision = new GameObject($"Level Collision {material}") { Tag = SurfaceTag(design.Type, material) };
+            collision.AddComponent<LevelCollider>().Geometry = solids;
+        }
         // Soldiers walk on the surface made from the same geometry the player collides with.
         var navigation = new GameObject("Navigation");
         navigation.AddComponent<NavigationService>().Build(layout.Geometry);
@@ -54,4 +59,18 @@ public static class MapScene
         cam.Transform.LookAt(target);
         return (layout, camera);
     }
+
+    /// <summary>The surface tag hits on a piece of <paramref name="material"/> report; the ground is the map's own.</summary>
+    public static string SurfaceTag(SceneType scene, MapMaterial material) => material switch
+    {
+        MapMaterial.Ground => scene switch
+        {
+            SceneType.Dust or SceneType.Dust2 => "Sand",
+            SceneType.IceWrold => "Snow",
+            _ => "Concrete",
+        },
+        MapMaterial.Wood or MapMaterial.Cloth or MapMaterial.Foliage => "Wood",
+        MapMaterial.Metal or MapMaterial.Glow => "Metal",
+        _ => "Concrete",
+    };
 }

@@ -34,6 +34,28 @@ public sealed class MapBuildTests
 
     [Theory]
     [MemberData(nameof(MapFixtures.AllScenes), MemberType = typeof(MapFixtures))]
+    public void Every_solid_piece_is_split_by_material_with_a_surface_that_takes_hits(SceneType type)
+    {
+        var layout = MapFixtures.Navigation(type).Layout;
+        int split = 0;
+        foreach (var (material, solids) in layout.Kit.SolidsByMaterial)
+        {
+            split += solids.Boxes.Count;
+            Assert.Contains(MapScene.SurfaceTag(type, material), Corvane.Content.Effects.EffectIds.SurfaceTags);
+        }
+        // The split holds every blocking box once, the same set the walkable surface is made of.
+        Assert.Equal(layout.Geometry.Boxes.Count, split);
+    }
+
+    [Theory]
+    [InlineData(SceneType.Dust2, "Sand")]
+    [InlineData(SceneType.IceWrold, "Snow")]
+    [InlineData(SceneType.Blood, "Concrete")]
+    public void The_ground_reports_the_map_s_own_surface(SceneType type, string tag) =>
+        Assert.Equal(tag, MapScene.SurfaceTag(type, MapMaterial.Ground));
+
+    [Theory]
+    [MemberData(nameof(MapFixtures.AllScenes), MemberType = typeof(MapFixtures))]
     public void Static_meshes_stay_within_a_small_draw_budget(SceneType type)
     {
         var layout = MapFixtures.Navigation(type).Layout;

@@ -18,6 +18,14 @@ public sealed class MapKit
 
     public StaticGeometry Geometry { get; } = new();
 
+    readonly Dictionary<MapMaterial, StaticGeometry> solidsByMaterial = [];
+
+    /// <summary>
+    /// The same blocking pieces as <see cref="Geometry"/>, split by what they are made of, so hits can tell
+    /// sand from steel; invisible blockers count as masonry.
+    /// </summary>
+    public IReadOnlyDictionary<MapMaterial, StaticGeometry> SolidsByMaterial => solidsByMaterial;
+
     /// <summary>Mirror every piece across x = 0 and/or z = 0 as well (the arenas).</summary>
     public MapSymmetry Symmetry { get; set; }
 
@@ -53,7 +61,7 @@ public sealed class MapKit
         foreach (var (c, y) in Images(center, yaw))
         {
             Draw(material, c, size, color, y, bevel);
-            Geometry.AddBox(c, size * 0.5f, Yaw(y));
+            AddSolid(material, c, size * 0.5f, Yaw(y));
         }
     }
 
@@ -66,7 +74,7 @@ public sealed class MapKit
     /// <summary>A box that blocks only (invisible edges, the inside of round shapes).</summary>
     public void Collide(Vector3 center, Vector3 size, float yaw = 0f)
     {
-        foreach (var (c, y) in Images(center, yaw)) Geometry.AddBox(c, size * 0.5f, Yaw(y));
+        foreach (var (c, y) in Images(center, yaw)) AddSolid(MapMaterial.Masonry, c, size * 0.5f, Yaw(y));
     }
 
     /// <summary>A vertical cylinder, drawn; with <paramref name="solid"/> it blocks as the box around it.</summary>
@@ -77,7 +85,7 @@ public sealed class MapKit
             var b = Mesh(material, c);
             b.Transform = Matrix4x4.Identity;
             b.AddCylinder(c, radius, height, segments, color, smooth: false);
-            if (solid) Geometry.AddBox(c, new Vector3(radius * 0.85f, height * 0.5f, radius * 0.85f), Quaternion.Identity);
+            if (solid) AddSolid(material, c, new Vector3(radius * 0.85f, height * 0.5f, radius * 0.85f), Quaternion.Identity);
         }
     }
 
@@ -90,7 +98,7 @@ public sealed class MapKit
             b.Transform = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateFromQuaternion(Yaw(y)) * Matrix4x4.CreateTranslation(c);
             b.AddCylinder(Vector3.Zero, radius, length, segments, color, smooth: true);
             b.Transform = Matrix4x4.Identity;
-            if (solid) Geometry.AddBox(c, new Vector3(length * 0.5f, radius * 0.9f, radius * 0.9f), Yaw(y));
+            if (solid) AddSolid(material, c, new Vector3(length * 0.5f, radius * 0.9f, radius * 0.9f), Yaw(y));
         }
     }
 
@@ -139,7 +147,14 @@ public sealed class MapKit
                 b.AddTerrain(origin, tile, tile, per, per, heightAt, colorAt);
             }
         }
-        Geometry.AddBox(new Vector3(0f, -1f, 0f), new Vector3(halfExtent + 2f, 1f, halfExtent + 2f), Quaternion.Identity);
+        AddSolid(MapMaterial.Ground, new Vector3(0f, -1f, 0f), new Vector3(halfExtent + 2f, 1f, halfExtent + 2f), Quaternion.Identity);
+    }
+
+    void AddSolid(MapMaterial material, Vector3 center, Vector3 halfExtents, Quaternion rotation)
+    {
+        Geometry.AddBox(center, halfExtents, rotation);
+        if (!solidsByMaterial.TryGetValue(material, out var g)) solidsByMaterial[material] = g = new StaticGeometry();
+        g.AddBox(center, halfExtents, rotation);
     }
 
     void Draw(MapMaterial material, Vector3 c, Vector3 size, Color color, float yaw, float bevel)
