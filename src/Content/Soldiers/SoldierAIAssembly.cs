@@ -113,6 +113,8 @@ public static class SoldierAIAssembly
         var health = root.AddComponent(new AIHealth { maxHealth = GameData.GetBaseHealth(isT, false), currentHealth = GameData.GetBaseHealth(isT, false) });
         foreach (var box in body.HitBoxes)
             box.GameObject.AddComponent(new DamageReceiver { damageMultiplier = box.DamageFactor, reactionId = box.ReactionId, health = health });
+        // Hits bleed: the weapons' blood burst, looked up when the soldier is built (after every template is registered).
+        root.AddComponent(new HitDamageParticle { defaultFx = TemplateLibrary.Find(Effects.EffectIds.Blood) });
 
         var ragdoll = root.AddComponent(new Ragdoll
         {
