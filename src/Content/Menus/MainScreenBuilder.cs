@@ -17,6 +17,16 @@ namespace Corvane.Content.Menus;
 public static class MainScreenBuilder
 {
     public const float StripHeight = 250f;
+    public const float Margin = 40f;
+
+    /// <summary>Width kept free right of the level strip for the start button: the button and its margins.</summary>
+    public const float StartColumn = 480f;
+
+    /// <summary>The level strip of a 21:9 window.</summary>
+    public const float WidestStrip = 2100f;
+
+    /// <summary>The title's width: it stays clear of the player and gold panels down to a 4:3 window.</summary>
+    public const float TitleWidth = 380f;
     public const float FunctionButtonWidth = 250f;
     public const float FunctionButtonHeight = 100f;
 
@@ -24,6 +34,9 @@ public static class MainScreenBuilder
     {
         var canvas = Widgets.Canvas("SceneUI", MenuStyle.MainOrder);
         canvas.Transform.SetParent(parent, worldPositionStays: false);
+        // Scaled by the window's height: the column, the title and the strip always fit one above the other,
+        // and a wider or narrower window only widens or narrows the strip.
+        canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Transform;
         var raycaster = canvas.GameObject.AddComponent<CanvasGroup>();
 
@@ -63,7 +76,7 @@ public static class MainScreenBuilder
     static void BuildPlayerPanel(Transform parent, SceneUI ui)
     {
         var panel = MenuStyle.Picture(parent, "Player Panel", "panel_dark");
-        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(470f, 116f), new Vector2(36f, 28f), Vector2.Zero);
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420f, 116f), new Vector2(36f, 28f), Vector2.Zero);
         ui.playerInfoBtn = panel.GameObject.AddComponent<Button>();
         ui.playerInfoBtn.TargetGraphic = panel;
 
@@ -77,7 +90,7 @@ public static class MainScreenBuilder
         ui.playerIcon.RectTransform.Stretch(6f);
 
         ui.playerNameTxt = Widgets.Label(panel.Transform, "Name", profile?.playerName ?? "", 36f, TextAnchor.MiddleLeft, MenuStyle.TextLight);
-        ui.playerNameTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300f, 56f), new Vector2(122f, 10f), Vector2.Zero);
+        ui.playerNameTxt.RectTransform.Place(new Vector2(0f, 0f), new Vector2(280f, 56f), new Vector2(122f, 10f), Vector2.Zero);
         ui.playerNameTxt.BestFit = true;
         ui.playerNameTxt.MinSize = 22f;
         ui.playerNameTxt.MaxSize = 36f;
@@ -164,11 +177,14 @@ public static class MainScreenBuilder
     static void BuildTitle(Transform parent, SceneUI ui)
     {
         var title = Widgets.Rect(parent, "Title Group");
-        title.Place(new Vector2(0.5f, 0f), new Vector2(760f, 230f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
+        title.Place(new Vector2(0.5f, 0f), new Vector2(TitleWidth, 230f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
         ui.titleGroup = title.GameObject;
 
         ui.levelTitleTxt = Widgets.Label(title.Transform, "Mission", "", 76f, TextAnchor.MiddleCenter, MenuStyle.TextLight);
-        ui.levelTitleTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 92f), Vector2.Zero, new Vector2(0.5f, 0f));
+        ui.levelTitleTxt.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(TitleWidth, 92f), Vector2.Zero, new Vector2(0.5f, 0f));
+        ui.levelTitleTxt.BestFit = true;
+        ui.levelTitleTxt.MinSize = 40f;
+        ui.levelTitleTxt.MaxSize = 76f;
         var modeTag = MenuStyle.Picture(title.Transform, "Mode Tag", "panel_dark");
         modeTag.RaycastTarget = false;
         modeTag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 54f), new Vector2(0f, 90f), new Vector2(0.5f, 0f));
@@ -207,16 +223,21 @@ public static class MainScreenBuilder
         ui.chapterTxt.RectTransform.Stretch();
         ui.chapterTxt.RectTransform.OffsetMin = new Vector2(20f, 0f);
 
+        // From the left edge to the start button's column, however wide the window is.
         var band = MenuStyle.Picture(layer.Transform, "Band", "panel_glass", Color.White.WithAlpha(0.9f));
-        band.RectTransform.Place(new Vector2(0f, 1f), new Vector2(1400f, StripHeight), new Vector2(40f, 0f), new Vector2(0f, 1f));
+        band.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        band.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        band.RectTransform.Pivot = new Vector2(0f, 1f);
+        band.RectTransform.SizeDelta = new Vector2(-(Margin + StartColumn), StripHeight);
+        band.RectTransform.AnchoredPosition = new Vector2(Margin, 0f);
 
         var list = Widgets.RecyclingView<RecyclingListView>(band.Transform, "Levels", vertical: false, new Vector2(LevelCellBuilder.Width, LevelCellBuilder.Height));
         var scrollImage = list.GetComponent<Image>();
         if (scrollImage != null) scrollImage.Color = Color.Clear;
         var listRect = list.GetComponent<RectTransform>()!;
         listRect.Stretch(10f);
-        float view = 1400f - 20f - 8f;
-        float pad = (view - LevelCellBuilder.Width) * 0.5f;
+        // Room to centre the first and the last level in the widest strip a window can have.
+        float pad = (WidestStrip - LevelCellBuilder.Width) * 0.5f;
         list.PaddingStart = pad;
         list.PaddingEnd = pad;
         list.Spacing = new Vector2(10f, 0f);
@@ -227,7 +248,7 @@ public static class MainScreenBuilder
         ui.levelScroll = list.GameObject.AddComponent(new LevelScrollView { scroller = list, cellPrefab = LevelCellBuilder.Template });
 
         var toCurrent = MenuStyle.Picture(layer.Transform, "Back To Current", "button_gold");
-        toCurrent.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200f, 64f), new Vector2(1440f - 200f, -8f), Vector2.Zero);
+        toCurrent.RectTransform.Place(new Vector2(1f, 0f), new Vector2(200f, 64f), new Vector2(-StartColumn, -8f), new Vector2(1f, 0f));
         ui.backToCurrentBtn = toCurrent.GameObject.AddComponent<Button>();
         ui.backToCurrentBtn.TargetGraphic = toCurrent;
         ui.backToCurrentTxt = Widgets.Label(toCurrent.Transform, "Label", "", 36f, TextAnchor.MiddleCenter, MenuStyle.TextDark);
