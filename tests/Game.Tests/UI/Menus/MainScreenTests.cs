@@ -177,4 +177,17 @@ public class MainScreenTests : FlowWorld
         Assert.False(hand.GameObject.ActiveSelf);
         Assert.Null(MainScreen.GuideHand);
     }
+
+    [Theory]
+    [InlineData(2)]   // with the guide hand
+    [InlineData(6)]
+    public void TheIdleMainScreenAllocatesNothingFromFrameToFrame(int reached)
+    {
+        Enter(reached);
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
+        Assert.True(perFrame < 16, $"{perFrame} bytes a frame");
+    }
 }
