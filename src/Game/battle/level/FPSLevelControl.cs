@@ -293,9 +293,14 @@ public sealed partial class FPSLevelControl : Component
         levelMode = mode;
     }
 
-    /// <summary>The mode object of a level type; the kill mode until a type has rules of its own.</summary>
+    /// <summary>The mode object of a level type; the kill mode for a type without rules of its own.</summary>
     public static LevelModeBase CreateLevelMode(LevelType type) => type switch
     {
+        LevelType.WoodenMan => new WoodenManMode(),
+        LevelType.Survival => new SurvivalMode(),
+        LevelType.Grenade => new GrenadeMode(),
+        LevelType.MineClear => new MineClearMode(),
+        LevelType.Escort => new EscortMode(),
         _ => new KillMode(),
     };
 }
