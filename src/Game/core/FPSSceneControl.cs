@@ -37,9 +37,6 @@ public sealed class FPSSceneControl : Component
     /// <summary>The selected campaign level; -1 while a match map is selected.</summary>
     public int currentLevel = 1;
 
-    /// <summary>Raised when a scene load is asked for, with the engine scene name; for the host's status and tests.</summary>
-    public event Action<string>? SceneLoadRequested;
-
     protected override void Awake()
     {
         if (sceneUI != null)
@@ -197,7 +194,6 @@ public sealed class FPSSceneControl : Component
         }
         currentScene = type;
         WeaponBakeLight.Instance.SetLight(type, true);
-        SceneLoadRequested?.Invoke(name);
         loadingUI.SetActive(true);
         loadingUI.onLoadReady = ready;
         loadingUI.onLoadEnd = end;
