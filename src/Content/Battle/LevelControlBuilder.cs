@@ -86,6 +86,7 @@ public static class LevelControlBuilder
         ctrl.AddHealthPrefab = HealEffectTemplate.Template;
         ctrl.dropWeaponPrefab = ctrl.AIDropWeapon;
         ctrl.dropPropPrefab = ctrl.AIDropProps;
+        Modes.ModeTemplates.Fill(ctrl);
 
         foreach (var tag in SurfaceTags)
         {

@@ -195,7 +195,9 @@ public sealed class AutoPlayFighter
 
     static bool IsAlive(GameObject soldier) =>
         !soldier.IsDestroyed && soldier.ActiveInHierarchy && soldier.CompareTag(HitTags.Enemy)
-        && (soldier.GetComponent<HealthController>() is not { } h || !h.isDead);
+        && (soldier.GetComponent<HealthController>() is not { } h || !h.isDead)
+        // A practice target counts only while it stands in its round.
+        && (soldier.GetComponent<GuideTargetBase>() is not { } g || g.IsStanding);
 
     static bool CanSee(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, out _, WorldMask);
 
