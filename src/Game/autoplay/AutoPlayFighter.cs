@@ -88,6 +88,7 @@ public sealed class AutoPlayFighter
 
         Vector3 move = Vector3.Zero;
         bool fire = false;
+        Vector3? objective = Objective(level, player.Position);
         var thrown = battle.playerWeaponMgr is { } held && held.currentWeaponType == FPSWeaponType.Throw ? held.currentThrowWeapon : null;
         if (target != null && targetVisible && thrown != null)
         {
@@ -103,11 +104,12 @@ public sealed class AutoPlayFighter
             // The allowed error shrinks with distance: the chest is about 0.35 m across.
             float allowed = MathF.Max(1.2f, MathF.Atan2(0.35f, distance) * (180f / MathF.PI));
             fire = error <= allowed;
-            if (distance > holdDistance) move = WalkTowards(player.Position, target.Transform.Position, dt);
+            if (objective is Vector3 o) move = WalkTowards(player.Position, o, dt);
+            else if (distance > holdDistance) move = WalkTowards(player.Position, target.Transform.Position, dt);
         }
         else
         {
-            Vector3? goal = target != null ? target.Transform.Position : SpawnAreaCentre(level);
+            Vector3? goal = objective ?? (target != null ? target.Transform.Position : SpawnAreaCentre(level));
             if (goal is Vector3 g)
             {
                 move = WalkTowards(player.Position, g, dt);
@@ -200,6 +202,25 @@ public sealed class AutoPlayFighter
         && (soldier.GetComponent<GuideTargetBase>() is not { } g || g.IsStanding);
 
     static bool CanSee(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, out _, WorldMask);
+
+    /// <summary>
+    /// Where the level's goal wants the bot beyond shooting: on the mine being cleared, or near the escorted
+    /// soldier. None when the bot already stands where it should.
+    /// </summary>
+    static Vector3? Objective(FPSLevelControl level, Vector3 at)
+    {
+        switch (level.levelMode)
+        {
+            case MineClearMode { currentData: { } mine }:
+                var p = mine.Transform.Position;
+                return HorizontalDistance(at, p) > 0.6f ? p : null;
+            case EscortMode { escortShooterTrans: { } escort }:
+                var e = escort.Position;
+                return HorizontalDistance(at, e) > 5f ? e : null;
+            default:
+                return null;
+        }
+    }
 
     static Vector3? SpawnAreaCentre(FPSLevelControl level)
     {
