@@ -96,10 +96,10 @@ public class FPSMeleeWeapon : FPSWeaponBase
 
     public override void UpdateParam()
     {
-        SetAnimatorParam(WeaponAnimParams.MeleeAttackSpeed, WeaponAnimParams.SpeedOf(attackAnimatorTime, attackTime));
-        SetAnimatorParam(WeaponAnimParams.MeleeThumpAttackSpeed, WeaponAnimParams.SpeedOf(thumpAttackAnimatorTime, thumpAttackTime));
-        SetAnimatorParam(WeaponAnimParams.MeleeIdleSpeed, WeaponAnimParams.SpeedOf(idleAnimatorTime, idleTime));
-        SetAnimatorParam(WeaponAnimParams.MeleeReadySpeed, WeaponAnimParams.SpeedOf(readyAnimatorTime, readyTime));
+        SetAnimatorParam(ConstData.MeleeAttackSpeed, WeaponAnimParams.SpeedOf(attackAnimatorTime, attackTime));
+        SetAnimatorParam(ConstData.MeleeThumpAttackSpeed, WeaponAnimParams.SpeedOf(thumpAttackAnimatorTime, thumpAttackTime));
+        SetAnimatorParam(ConstData.MeleeIdleSpeed, WeaponAnimParams.SpeedOf(idleAnimatorTime, idleTime));
+        SetAnimatorParam(ConstData.MeleeReadySpeed, WeaponAnimParams.SpeedOf(readyAnimatorTime, readyTime));
     }
 
     /// <summary>One swing: its damage is drawn now, the animation opens and closes the hit box.</summary>
@@ -111,8 +111,8 @@ public class FPSMeleeWeapon : FPSWeaponBase
         if (attackId == 1) value *= specilaDamageMut;
         if (hitBox != null) hitBox.damage.damageValue = value;
         idleAnimationAble = false;
-        SetAnimatorParam(WeaponAnimParams.MeleeAttackId, attackId);
-        TriggerAnimator(WeaponAnimParams.MeleeAttack);
+        SetAnimatorParam(ConstData.MeleeAttackId, attackId);
+        TriggerAnimator(ConstData.MeleeAttack);
         onAttack?.Invoke();
     }
 
@@ -137,7 +137,7 @@ public class FPSMeleeWeapon : FPSWeaponBase
         idleStateDt -= Time.DeltaTime;
         if (idleStateDt > 0f) return;
         idleAnimationAble = false;
-        TriggerAnimator(WeaponAnimParams.MeleeIdle);
+        TriggerAnimator(ConstData.MeleeIdle);
     }
 
     public override void DoAction()

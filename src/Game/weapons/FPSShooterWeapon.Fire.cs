@@ -51,7 +51,7 @@ public partial class FPSShooterWeapon
 
     public virtual void HandleShot(Vector3 aim)
     {
-        TriggerAnimator(WeaponAnimParams.Fire);
+        TriggerAnimator(ConstData.Fire);
         if (isEntity) ShootBullet(aim);
         ShotEffect(aim);
     }
@@ -227,7 +227,7 @@ public partial class FPSShooterWeapon
 
     IEnumerator ReloadRoutine()
     {
-        TriggerAnimator(WeaponAnimParams.Reload);
+        TriggerAnimator(ConstData.Reload);
         ReloadClipEffect();
         onReloadStart?.Invoke();
         reloadWait.Seconds = reloadTime;
@@ -257,7 +257,7 @@ public partial class FPSShooterWeapon
         }
         totalAmmo = s;
         isReload = false;
-        ResetTrigger(WeaponAnimParams.Fire);
+        ResetTrigger(ConstData.Fire);
         ReloadClipEndEffect();
         onReloadEnd?.Invoke();
     }
@@ -282,7 +282,7 @@ public partial class FPSShooterWeapon
         if (isReload)
         {
             isReload = false;
-            ResetTrigger(WeaponAnimParams.Reload);
+            ResetTrigger(ConstData.Reload);
             StopRoutine(reloadCor);
             reloadCor = null;
         }

@@ -238,10 +238,10 @@ public partial class FPSShooterWeapon : FPSWeaponBase, IShotFirearm
 
     public override void UpdateParam()
     {
-        SetAnimatorParam(WeaponAnimParams.FireSpeed, WeaponAnimParams.SpeedOf(fireAnimationTime, fireTime));
-        SetAnimatorParam(WeaponAnimParams.ReloadSpeed, WeaponAnimParams.SpeedOf(reloadAnimationTime, reloadTime));
-        SetAnimatorParam(WeaponAnimParams.ReadySpeed, WeaponAnimParams.SpeedOf(readyAnimationTime, readyTime));
-        SetAnimatorParam(WeaponAnimParams.PullBoltSpeed, WeaponAnimParams.SpeedOf(pullBoltAnimationTime, pullBlotTime));
+        SetAnimatorParam(ConstData.FireSpeed, WeaponAnimParams.SpeedOf(fireAnimationTime, fireTime));
+        SetAnimatorParam(ConstData.ReloadSpeed, WeaponAnimParams.SpeedOf(reloadAnimationTime, reloadTime));
+        SetAnimatorParam(ConstData.ReadySpeed, WeaponAnimParams.SpeedOf(readyAnimationTime, readyTime));
+        SetAnimatorParam(ConstData.PullBoltSpeed, WeaponAnimParams.SpeedOf(pullBoltAnimationTime, pullBlotTime));
     }
 
     // Readiness.

@@ -50,7 +50,7 @@ public class FPSShooterWeaponDual : FPSShooterWeapon
     {
         base.UpdateParam();
         isLeftFire = false;
-        SetAnimatorBool(WeaponAnimParams.IsLeftFire, false);
+        SetAnimatorBool(ConstData.IsLeftFire, false);
         UpdateMuzzle();
     }
 
@@ -58,7 +58,7 @@ public class FPSShooterWeaponDual : FPSShooterWeapon
     {
         base.HandleShot(aim);
         isLeftFire = !isLeftFire;
-        SetAnimatorBool(WeaponAnimParams.IsLeftFire, isLeftFire);
+        SetAnimatorBool(ConstData.IsLeftFire, isLeftFire);
         UpdateMuzzle();
     }
 

@@ -36,7 +36,7 @@ public class FPSShooterWeaponShotgun : FPSShooterWeapon
     public override void UpdateParam()
     {
         base.UpdateParam();
-        SetAnimatorParam(WeaponAnimParams.ReloadSingleSpeed, WeaponAnimParams.SpeedOf(reloadClipAnimationTime, reloadClipTime));
+        SetAnimatorParam(ConstData.ReloadSingleSpeed, WeaponAnimParams.SpeedOf(reloadClipAnimationTime, reloadClipTime));
     }
 
     public override bool CanAttack => (!isReload || (isSingleReloading && ammo > 0)) && IsValidShotTime;
@@ -76,7 +76,7 @@ public class FPSShooterWeaponShotgun : FPSShooterWeapon
             return;
         }
         isReload = true;
-        TriggerAnimator(WeaponAnimParams.Reload);
+        TriggerAnimator(ConstData.Reload);
         onReloadStart?.Invoke();
         if (timedShells && IsActiveAndEnabled) shellCor = StartRoutine(Shells());
     }
@@ -112,7 +112,7 @@ public class FPSShooterWeaponShotgun : FPSShooterWeapon
     void EndShellPhase()
     {
         isSingleReloading = false;
-        TriggerAnimator(WeaponAnimParams.EndReload);
+        TriggerAnimator(ConstData.EndReload);
     }
 
     /// <summary>The closing animation has ended.</summary>
@@ -134,7 +134,7 @@ public class FPSShooterWeaponShotgun : FPSShooterWeapon
         isReload = false;
         isSingleReloading = false;
         shotGunfireTimeDt = float.NegativeInfinity;
-        ResetTrigger(WeaponAnimParams.Reload);
+        ResetTrigger(ConstData.Reload);
         StopShells();
     }
 

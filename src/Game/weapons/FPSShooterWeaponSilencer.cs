@@ -46,12 +46,12 @@ public class FPSShooterWeaponSilencer : FPSShooterWeapon
     public override void UpdateParam()
     {
         base.UpdateParam();
-        SetAnimatorParam(WeaponAnimParams.InstallSilencerSpeed, WeaponAnimParams.SpeedOf(installSliencerAnimatorTime, installSliencerTime));
-        SetAnimatorParam(WeaponAnimParams.UninstallSilencerSpeed, WeaponAnimParams.SpeedOf(uninstallSliencerAnimatorTime, uninstallSliencerTime));
+        SetAnimatorParam(ConstData.InstallSilencerSpeed, WeaponAnimParams.SpeedOf(installSliencerAnimatorTime, installSliencerTime));
+        SetAnimatorParam(ConstData.UninstallSilencerSpeed, WeaponAnimParams.SpeedOf(uninstallSliencerAnimatorTime, uninstallSliencerTime));
         UpdateMuzzle();
         if (sliencerRender != null) sliencerRender.SetActive(isEquipSliencer);
-        ResetTrigger(WeaponAnimParams.InstallSilencer);
-        ResetTrigger(WeaponAnimParams.UninstallSilencer);
+        ResetTrigger(ConstData.InstallSilencer);
+        ResetTrigger(ConstData.UninstallSilencer);
     }
 
     public override bool IsAiming =>
@@ -66,7 +66,7 @@ public class FPSShooterWeaponSilencer : FPSShooterWeapon
     public override void DoAction()
     {
         if (isDoAction) return;
-        TriggerAnimator(isEquipSliencer ? WeaponAnimParams.UninstallSilencer : WeaponAnimParams.InstallSilencer);
+        TriggerAnimator(isEquipSliencer ? ConstData.UninstallSilencer : ConstData.InstallSilencer);
         isEquipSliencer = !isEquipSliencer;
         UpdateMuzzle();
         onActionEnd?.Invoke(isEquipSliencer);

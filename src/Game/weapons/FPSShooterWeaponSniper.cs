@@ -105,7 +105,7 @@ public class FPSShooterWeaponSniper : FPSShooterWeapon
 
     public override void HandleShot(Vector3 aim)
     {
-        TriggerAnimator(WeaponAnimParams.Fire);
+        TriggerAnimator(ConstData.Fire);
         if (isEntity) ShootBullet(aim);
         ShotEffect(aim);
         if ((fireMode == FPSFireInputMode.TouchAndAimCloseScope || shotAndCloseScope) && isScopeOpen)

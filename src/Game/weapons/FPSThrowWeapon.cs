@@ -74,22 +74,22 @@ public class FPSThrowWeapon : FPSWeaponBase
 
     public override void UpdateParam()
     {
-        SetAnimatorParam(WeaponAnimParams.ThrowAttackSpeed, WeaponAnimParams.SpeedOf(throwAnimationTime, throwTime));
-        SetAnimatorParam(WeaponAnimParams.ReadySpeed, WeaponAnimParams.SpeedOf(readyAnimationime, readyTime));
+        SetAnimatorParam(ConstData.ThrowAttackSpeed, WeaponAnimParams.SpeedOf(throwAnimationTime, throwTime));
+        SetAnimatorParam(ConstData.ReadySpeed, WeaponAnimParams.SpeedOf(readyAnimationime, readyTime));
     }
 
     public override void AttackBegin()
     {
         if (isAttackBegin) return;
         PlayClip(pullpinClip);
-        TriggerAnimator(WeaponAnimParams.ThrowReady);
+        TriggerAnimator(ConstData.ThrowReady);
         base.AttackBegin();
     }
 
     public virtual void Attack()
     {
-        if (fireMode == FPSFireInputMode.Touch) TriggerAnimator(WeaponAnimParams.ThrowReady);
-        TriggerAnimator(WeaponAnimParams.ThrowAttack);
+        if (fireMode == FPSFireInputMode.Touch) TriggerAnimator(ConstData.ThrowReady);
+        TriggerAnimator(ConstData.ThrowAttack);
     }
 
     /// <summary>Bound to the throw animation: the grenade leaves the hand.</summary>
@@ -127,7 +127,7 @@ public class FPSThrowWeapon : FPSWeaponBase
     {
         if (isAttackEnd) return;
         if (!isCancelAttack) PlayClip(throwClip);
-        ResetTrigger(WeaponAnimParams.ThrowReady);
+        ResetTrigger(ConstData.ThrowReady);
         base.AttackEnd();
     }
 
@@ -135,7 +135,7 @@ public class FPSThrowWeapon : FPSWeaponBase
     {
         if (!isAttackBegin || isCancelAttack) return;
         isCancelAttack = true;
-        if (fireMode == FPSFireInputMode.TouchUp) TriggerAnimator(WeaponAnimParams.ThrowCancel);
+        if (fireMode == FPSFireInputMode.TouchUp) TriggerAnimator(ConstData.ThrowCancel);
     }
 
     public virtual bool IsValidShotTime => attackTimeDt < Now;
