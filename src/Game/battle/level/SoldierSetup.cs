@@ -22,27 +22,15 @@ static class SoldierSetup
         ai.onGetDamage = ctrl.onTGetDamageHandler;
         ai.InitTAI(data, preview);
         var template = data.mouldData;
-        switch (template.action)
+        if (template.action == AIActionType.Chase)
         {
-            case AIActionType.Chase:
-                ai.SetFSM(AIFSMType.Shooter);
-                ai.SetCustomPoint(FPSGameControl.Instance?.GetPlayerTrans());
-                ai.SetMovementType(AIMovementType.Run);
-                break;
-            case AIActionType.GoArea:
-                ai.SetFSM(AIFSMType.Shooter);
-                ai.SetCustomPoint(ctrl.GetArea(data.specialArea, true)?.GetTrans());
-                ai.SetMovementType(AIMovementType.Run);
-                break;
-            case AIActionType.Defend:
-                ai.SetFSM(AIFSMType.Defend);
-                break;
-            case AIActionType.Cover:
-                ai.SetFSM(AIFSMType.Cover);
-                break;
-            default:
-                ai.SetFSM(AIFSMType.None);
-                break;
+            ai.SetFSM(AIFSMType.Shooter);
+            ai.SetCustomPoint(FPSGameControl.Instance?.GetPlayerTrans());
+            ai.SetMovementType(AIMovementType.Run);
+        }
+        else
+        {
+            ApplyAction(ctrl, ai, template.action, data.specialArea);
         }
         AttachRouteAndGun(ctrl, ai, data.waypoint, template);
     }
@@ -55,15 +43,26 @@ static class SoldierSetup
         ai.onDeadDamage = ctrl.onCTDeadDamageHandler;
         ai.InitCTAI(data);
         var template = data.mouldData;
-        switch (template.action)
+        if (template.action == AIActionType.Chase)
         {
-            case AIActionType.Chase:
-                ai.SetFSM(AIFSMType.Companion);
-                if (ctrl.levelData?.mode == LevelType.Escort) ai.SetChaseAction(true);
-                break;
+            ai.SetFSM(AIFSMType.Companion);
+            if (ctrl.levelData?.mode == LevelType.Escort) ai.SetChaseAction(true);
+        }
+        else
+        {
+            ApplyAction(ctrl, ai, template.action, data.specialArea);
+        }
+        AttachRouteAndGun(ctrl, ai, data.waypoint, template);
+    }
+
+    // Every action but chasing means the same for both sides.
+    static void ApplyAction(FPSLevelControl ctrl, AIShooter ai, AIActionType action, int specialArea)
+    {
+        switch (action)
+        {
             case AIActionType.GoArea:
                 ai.SetFSM(AIFSMType.Shooter);
-                ai.SetCustomPoint(ctrl.GetArea(data.specialArea, true)?.GetTrans());
+                ai.SetCustomPoint(ctrl.GetArea(specialArea, true)?.GetTrans());
                 ai.SetMovementType(AIMovementType.Run);
                 break;
             case AIActionType.Defend:
@@ -76,7 +75,6 @@ static class SoldierSetup
                 ai.SetFSM(AIFSMType.None);
                 break;
         }
-        AttachRouteAndGun(ctrl, ai, data.waypoint, template);
     }
 
     static void AttachRouteAndGun(FPSLevelControl ctrl, AIShooter ai, int waypointMask, AISingleBaseData template)
