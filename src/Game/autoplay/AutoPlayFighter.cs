@@ -205,7 +205,7 @@ public sealed class AutoPlayFighter
 
     /// <summary>
     /// Where the level's goal wants the bot beyond shooting: on the mine being cleared, or near the escorted
-    /// soldier. None when the bot already stands where it should.
+    /// soldier while it walks. None when the bot already stands where it should.
     /// </summary>
     static Vector3? Objective(FPSLevelControl level, Vector3 at)
     {
@@ -214,7 +214,8 @@ public sealed class AutoPlayFighter
             case MineClearMode { currentData: { } mine }:
                 var p = mine.Transform.Position;
                 return HorizontalDistance(at, p) > 0.6f ? p : null;
-            case EscortMode { escortShooterTrans: { } escort }:
+            // While the escort waits for a round's terrorists, the bot goes after them.
+            case EscortMode { isWaiting: false, escortShooterTrans: { } escort }:
                 var e = escort.Position;
                 return HorizontalDistance(at, e) > 5f ? e : null;
             default:

@@ -94,16 +94,20 @@ public class EscortMode : LevelModeBase
     {
         yield return null;
         while (!guidePath.ready && leg.nextDelay <= 0f) yield return null;
-        if (escortShooter == null || escortShooterTrans == null) yield break;
+        if (escortShooterTrans == null) yield break;
         var target = trigger.TargetPoint;
         SetCrouch(false);
-        escortShooter.SetCustomPoint(target);
-        if (escortShooter.follow != null)
+        if (escortShooter != null)
         {
-            escortShooter.follow.target = target;
-            escortShooter.follow.minDistance = 0.3f;
+            escortShooter.SetCustomPoint(target);
+            // A companion follows its leader: the leg's end becomes the leader it walks up to.
+            if (escortShooter.follow != null)
+            {
+                escortShooter.follow.target = target;
+                escortShooter.follow.minDistance = 0.3f;
+            }
+            if (leg.moveType == AIMovementType.Walk || leg.moveType == AIMovementType.Run) escortShooter.SetMovementType(leg.moveType);
         }
-        if (leg.moveType == AIMovementType.Walk || leg.moveType == AIMovementType.Run) escortShooter.SetMovementType(leg.moveType);
         escortStepTotal = guidePath.Remaining(escortShooterTrans.Position, target.Position);
         guidePath.pathArrow?.UpdatePath(guidePath.corners);
         BattleData.EscortProgress = escortDuration * BattleData.EscortIndex;
@@ -129,9 +133,9 @@ public class EscortMode : LevelModeBase
 
     public void OnEnterTrigger(GameObject obj)
     {
-        if (escortShooter == null || currentData == null) return;
-        escortShooter.SetCustomPoint(null);
-        escortShooter.motor?.Stop();
+        if (escortShooterTrans == null || currentData == null) return;
+        escortShooter?.SetCustomPoint(null);
+        escortShooter?.motor?.Stop();
         agentAble = false;
         int round = currentData.triggerRound;
         if (!triggerActionMap.TryGetValue(round, out int pending) || pending <= 0)
@@ -141,9 +145,9 @@ public class EscortMode : LevelModeBase
         }
         isWaiting = true;
         if (currentData.isCrouch) SetCrouch(true);
-        if (playerTrans != null && escortShooter.motor != null)
+        if (playerTrans != null && escortShooter?.motor != null)
         {
-            var to = playerTrans.Position - escortShooterTrans!.Position;
+            var to = playerTrans.Position - escortShooterTrans.Position;
             to.Y = 0f;
             if (to.LengthSquared() > 1e-4f) escortShooter.motor.HoldDirection(Vector3.Normalize(to), AIShooter.ForcedTurnTime);
         }
@@ -161,6 +165,7 @@ public class EscortMode : LevelModeBase
     {
         isWaiting = false;
         BattleData.EscortIndex++;
+        Log.Info($"EscortMode: leg {BattleData.EscortIndex} of {escortCount} done");
         if (BattleData.EscortIndex < escortCount)
         {
             currentData = levelData!.escortDatas[BattleData.EscortIndex];
@@ -189,10 +194,11 @@ public class EscortMode : LevelModeBase
         StopSpawnT();
         StopSpawnCT();
         ReleaseLeg();
+        // A retry needs a new escort, also when the last one was shot (its death ended the attempt).
+        BattleData.CTCountTotal = 0;
+        BattleData.CTCount = 0;
         if (escortShooterTrans != null && escortShooter != null)
         {
-            BattleData.CTCountTotal = 0;
-            BattleData.CTCount = 0;
             var health = escortShooter.GetComponent<HealthController>();
             UnbindEscort();
             // Its death goes to the level controller, which counts and releases it as any soldier.

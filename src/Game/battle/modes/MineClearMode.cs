@@ -79,8 +79,9 @@ public class MineClearMode : LevelModeBase
     void MakeGuidePath()
     {
         if (context == null || currentData == null) return;
+        // Without a player yet, the path starts where the player will.
         var player = FPSGameControl.Instance?.GetPlayerTrans();
-        var from = player?.Position ?? currentData.Transform.Position;
+        var from = player?.Position ?? context.GetArea(levelData?.playerArea ?? 0, true)?.GetCenterPosition() ?? currentData.Transform.Position;
         guidePath.Start(context, from, currentData.CheckPoint.Position);
     }
 

@@ -31,7 +31,7 @@ public abstract class TriggerVolume : Component
     {
         if (PhysicsWorld.Current == null) return;
         seen.Clear();
-        int n = Physics.OverlapSphere(Transform.Position + new Vector3(0f, height, 0f), radius, hits, triggerMask, QueryTriggerInteraction.Ignore);
+        int n = Physics.OverlapSphere(Transform.Position + new Vector3(0f, height, 0f), radius, hits, triggerMask, QueryTriggerInteraction.Collide);
         for (int i = 0; i < n; i++)
         {
             var obj = Counted(hits[i]);
