@@ -119,6 +119,12 @@ public class EscortMode : LevelModeBase
 
     public override void Update()
     {
+        if (isWaiting && currentData != null && RoundCannotEnd(currentData.triggerRound))
+        {
+            Log.Info($"EscortMode: round {currentData.triggerRound} has no soldier left to spawn or kill; the leg ends");
+            NextLeg();
+            return;
+        }
         if (!agentAble || escortShooterTrans == null || triggerEscort == null) return;
         guidePath.MoveAgent(escortShooterTrans.Position);
         // The way is searched again a few times a second, not every frame.
@@ -129,6 +135,20 @@ public class EscortMode : LevelModeBase
         if (d > 0f && escortStepTotal > 0f)
             BattleData.EscortProgress = escortDuration * (MathF.Max(0f, 1f - d / escortStepTotal) + BattleData.EscortIndex);
         UpdateUI();
+    }
+
+    /// <summary>
+    /// No soldier of the round is alive and the level spawns no more terrorists: the weighted draw never picked
+    /// the round's entry, so waiting for it would hold the escort for ever.
+    /// </summary>
+    bool RoundCannotEnd(int round)
+    {
+        if (context == null || levelData == null) return false;
+        if (levelData.tCount < 0 || BattleData.TCountTotal < levelData.tCount) return false;
+        var living = context.activeTObjs;
+        for (int i = 0; i < living.Count; i++)
+            if (context.TryGetRounds(living[i], out var rounds) && rounds.triggerRound == round) return false;
+        return true;
     }
 
     public void OnEnterTrigger(GameObject obj)
