@@ -16,6 +16,7 @@ public static class Program
         ["anim"] = AnimBench.Run,
         ["fx"] = FxBench.Run,
         ["weapons"] = WeaponBench.Run,
+        ["battle"] = BattleBench.Run,
     };
 
     public static int Main(string[] args)

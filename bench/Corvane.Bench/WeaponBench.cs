@@ -25,7 +25,7 @@ public static class WeaponBench
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
         Log.Enabled = false;
         Graphics.Backend = new NullRenderBackend();
-        var content = FindContent();
+        var content = BenchContent.Find();
         if (content == null)
         {
             Console.Error.WriteLine("weapons: no content folder with catalogues/weapons.json found above " + AppContext.BaseDirectory);
@@ -88,16 +88,5 @@ public static class WeaponBench
         Array.Sort(perFrame);
         Console.WriteLine($"firing: {measuredShots} shots in {frames} frames, median {perFrame[Rounds / 2]:F1} µs per frame (best {perFrame[0]:F1}, worst {perFrame[^1]:F1}), {bytes / (double)frames:F1} bytes allocated per frame, {bytes / (double)Math.Max(1, measuredShots):F1} per shot");
         return 0;
-    }
-
-    static string? FindContent()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Environment.CurrentDirectory })
-        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-        {
-            var c = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(c, "catalogues", "weapons.json"))) return c;
-        }
-        return null;
     }
 }
