@@ -132,7 +132,7 @@ public sealed class AutoPlayFighter
     }
 
     // A grenade goes on a lob: the view is raised by the launch angle that carries it to the target's feet
-    // (the low one of the two, at the grenade's speed), the fire button is held while the pin comes out and
+    // (the high one of the two, at the grenade's speed), the fire button is held while the pin comes out and
     // let go to throw. Out of the grenade's reach the bot walks closer instead of throwing.
     bool Lob(FPSThrowWeapon grenade, Vector3 eye, Transform view, Vector3 feet, float dt, out bool reachable)
     {
@@ -143,7 +143,8 @@ public sealed class AutoPlayFighter
         float g = MathF.Abs(Physics.Gravity.Y);
         float s2 = g * range / (speed * speed);
         reachable = s2 < 1f;
-        float angle = reachable ? 0.5f * MathF.Asin(s2) : MathF.PI / 4f;
+        // The high arc of the two: the grenade lands steeply, near the end of its fuse, and hardly rolls on.
+        float angle = reachable ? MathF.PI / 2f - 0.5f * MathF.Asin(s2) : MathF.PI / 4f;
         var wanted = range > 1e-3f ? Vector3.Normalize(flat) * MathF.Cos(angle) + new Vector3(0f, MathF.Sin(angle), 0f) : view.Forward;
         FPSInputData.RotationXY = aim.Steer(view.Forward, wanted, out float error);
         throwTimer -= dt;
