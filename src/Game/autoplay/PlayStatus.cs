@@ -49,12 +49,23 @@ public static class PlayStatus
             ["killGoal"] = BattleData.LevelData?.killCount ?? 0,
             ["headshots"] = BattleData.KillHeadshotCount,
             ["score"] = BattleData.KillTargetScore,
+            ["stars"] = StarsNow(),
+            ["crown"] = BattleData.KillTargetScore >= BattleData.LevelCrownScore && BattleData.LevelCrownTime >= 1,
+            ["health"] = battle?.playerHealthMgr is { } h ? (int)MathF.Ceiling(h.currentHealth) : null,
+            ["armor"] = battle?.playerHealthMgr is { } a ? (int)MathF.Ceiling(a.currentArmor) : null,
             ["retries"] = BattleData.RetryCount,
             ["state"] = battle?.StatusState ?? "none",
             ["elapsed"] = Math.Round(battle?.BattleElapsed ?? 0.0, 2),
             ["battlesWon"] = battle?.battlesWon ?? 0,
             ["battlesLost"] = battle?.battlesLost ?? 0,
         };
+    }
+
+    // The stars the score has earned so far, by the level's thresholds, as the result screen will count them.
+    static int StarsNow()
+    {
+        int score = BattleData.KillTargetScore;
+        return (score >= BattleData.LevelStar1Score ? 1 : 0) + (score >= BattleData.LevelStar2Score ? 1 : 0) + (score >= BattleData.LevelStar3Score ? 1 : 0);
     }
 
     static Dictionary<string, object?>? ProfileStatus()

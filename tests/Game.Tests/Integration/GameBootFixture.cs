@@ -24,17 +24,6 @@ public abstract class GameBootFixture : CoreFixture
         BattleData.RestoreInitialState();
         FPSInputData.Clear();
         AudioClips.Folder = Path.Combine(ContentRoot(), "sounds");
-        ShipPoolsCatalogue();
-    }
-
-    // The level controller's builder reads the pools catalogue from the content folder beside the
-    // executable, as the packaged game ships it; the tests' output has no such folder of its own.
-    static void ShipPoolsCatalogue()
-    {
-        string shipped = Path.Combine(AppContext.BaseDirectory, "content", DesignerAssetLoader.PoolsFile);
-        if (File.Exists(shipped)) return;
-        Directory.CreateDirectory(Path.GetDirectoryName(shipped)!);
-        File.Copy(Path.Combine(ContentRoot(), DesignerAssetLoader.PoolsFile), shipped, overwrite: true);
     }
 
     public override void Dispose()

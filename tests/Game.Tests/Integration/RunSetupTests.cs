@@ -37,6 +37,8 @@ public class RunSetupTests : GameBootFixture
         Assert.Equal(nameof(LevelType.Guide), battle["mode"]);
         Assert.Equal(1, battle["kills"]);
         Assert.Equal(20, battle["score"]);
+        Assert.Equal((int)MathF.Ceiling(Battle.playerHealthMgr!.currentHealth), battle["health"]);
+        int starsShown = Assert.IsType<int>(battle["stars"]);
         var profile = Assert.IsType<Dictionary<string, object?>>(status[PlayStatus.StatusProfile]);
         Assert.Equal(Profile.playerGold, profile["gold"]);
         Assert.Equal(1, profile["currLevel"]);
@@ -45,5 +47,7 @@ public class RunSetupTests : GameBootFixture
         Assert.Equal("result", StatusReport.Snapshot()[PlayStatus.StatusScreen]);
         var stars = Assert.IsType<SortedDictionary<string, object?>>(((Dictionary<string, object?>)StatusReport.Snapshot()[PlayStatus.StatusProfile]!)["stars"]);
         Assert.True(stars.ContainsKey("1"));
+        // The level was won on its only kill, so the stars the battle reported are the ones the result paid.
+        Assert.Equal(starsShown, Profile.GetStarState(1).starCount);
     }
 }
