@@ -14,5 +14,7 @@ public static class ArmsLook
         .With(HumanoidSlot.Vest, Color.Hex("#243043"))
         .With(HumanoidSlot.Headgear, Color.Hex("#1f2a3a"))
         .With(HumanoidSlot.Skin, Color.Hex("#d2a27c"))
+        // Worn leather rather than black, so the hands keep their shape against dark guns and night maps.
+        .With(HumanoidSlot.Gloves, Color.Hex("#6a5a45"))
         .CreateMaterials();
 }

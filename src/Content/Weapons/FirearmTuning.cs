@@ -17,6 +17,8 @@ public sealed record FirearmTuning
     public int ProjectilesPerShot { get; init; } = 1;
     /// <summary>How far the whole arms-and-gun view is pushed forward (metres), so a long stock clears the eye.</summary>
     public float Forward { get; init; }
+    /// <summary>A further shift of the view (metres, camera space): the launcher rides up on the shoulder.</summary>
+    public System.Numerics.Vector3 Shift { get; init; }
     /// <summary>Scale of the muzzle flash; big bores flash bigger.</summary>
     public float Flash { get; init; } = 1f;
 
@@ -26,17 +28,17 @@ public sealed record FirearmTuning
             new() { Hands = Arms.Pistol, Flash = 0.8f },
         FPSShooterWeaponType.USP => new() { Variant = Kind.Silencer, Hands = Arms.Pistol, Flash = 0.8f },
         FPSShooterWeaponType.BerettaElite => new() { Variant = Kind.Dual, Hands = Arms.DualPistols, Flash = 0.8f },
-        FPSShooterWeaponType.M4A1 or FPSShooterWeaponType.M4A1_F => new() { Variant = Kind.Silencer, Forward = 0.15f },
-        FPSShooterWeaponType.AK47 => new() { Forward = 0.16f },
-        FPSShooterWeaponType.MP5 => new() { Forward = 0.1f },
-        FPSShooterWeaponType.P90 or FPSShooterWeaponType.P90_G => new() { Forward = 0.08f },
-        FPSShooterWeaponType.M249 => new() { Forward = 0.15f, Flash = 1.2f },
-        FPSShooterWeaponType.SG550 => new() { Variant = Kind.Sniper, Forward = 0.17f },
+        FPSShooterWeaponType.M4A1 or FPSShooterWeaponType.M4A1_F => new() { Variant = Kind.Silencer, Forward = 0.02f },
+        FPSShooterWeaponType.AK47 => new() { Forward = 0.02f },
+        FPSShooterWeaponType.MP5 => new() { Forward = 0.02f },
+        FPSShooterWeaponType.P90 or FPSShooterWeaponType.P90_G => new() { Forward = 0.02f },
+        FPSShooterWeaponType.M249 => new() { Forward = 0.02f, Flash = 1.2f },
+        FPSShooterWeaponType.SG550 => new() { Variant = Kind.Sniper, Forward = 0.02f },
         FPSShooterWeaponType.AWP or FPSShooterWeaponType.Scout or FPSShooterWeaponType.Barrett =>
-            new() { Variant = Kind.Sniper, Hands = Arms.BoltRifle, Forward = 0.18f, Flash = 1.3f },
-        FPSShooterWeaponType.S1897 => new() { Variant = Kind.Shotgun, ProjectilesPerShot = 8, Forward = 0.16f, Flash = 1.4f },
-        FPSShooterWeaponType.RPG => new() { Variant = Kind.Rocket, Forward = 0.12f, Flash = 1.6f },
-        FPSShooterWeaponType.Gatlin => new() { Variant = Kind.Rotary, Forward = 0.1f, Flash = 1.2f },
+            new() { Variant = Kind.Sniper, Hands = Arms.BoltRifle, Forward = 0.02f, Flash = 1.3f },
+        FPSShooterWeaponType.S1897 => new() { Variant = Kind.Shotgun, ProjectilesPerShot = 8, Forward = 0.02f, Flash = 1.4f },
+        FPSShooterWeaponType.RPG => new() { Variant = Kind.Rocket, Shift = new(0.05f, 0.07f, 0.05f), Flash = 1.6f },
+        FPSShooterWeaponType.Gatlin => new() { Variant = Kind.Rotary, Forward = 0.02f, Shift = new(0.05f, -0.015f, 0.03f), Flash = 1.2f },
         _ => new(),
     };
 }

@@ -120,7 +120,7 @@ public static class FirstPersonWeaponBuilder
         }
 
         var offset = root.AddComponent<FPSWeaponEquipOffset>();
-        offset.offsetPosition = new Vector3(0f, -0.15f * tuning.Forward, tuning.Forward);
+        offset.offsetPosition = new Vector3(0f, -0.15f * tuning.Forward, tuning.Forward) + tuning.Shift;
 
         BindAttack(attack, shot, root);
         SetLayer(root.Transform, PlayerLayers.FirstPersonView);
@@ -154,6 +154,8 @@ public static class FirstPersonWeaponBuilder
         volume.IsTrigger = true;
         knife.hitBox = box.AddComponent<FPSMeleeHitBox>();
 
+        // A zero offset, so the view a gun shifted does not carry over to the knife.
+        root.AddComponent<FPSWeaponEquipOffset>();
         attack.onAttack = knife.Attack;
         attack.onAttackBegin = knife.AttackBegin;
         attack.onAttackEnd = knife.AttackEnd;
@@ -186,6 +188,7 @@ public static class FirstPersonWeaponBuilder
         throwing.throwForce = 14f;
         throwing.pullpinClip = First(SoundListNames.GrenadePin);
         throwing.throwClip = First(SoundListNames.GrenadeThrow);
+        root.AddComponent<FPSWeaponEquipOffset>();
         attack.onAttack = throwing.Attack;
         attack.onAttackBegin = throwing.AttackBegin;
         attack.onAttackEnd = throwing.AttackEnd;

@@ -14,11 +14,11 @@ namespace Corvane.Content.Weapons;
 public static class PistolArms
 {
     /// <summary>The pistol's grip in camera space, and how it points.</summary>
-    public static readonly Vector3 Grip = new(0.12f, -0.13f, 0.48f);
-    public static readonly Vector3 Euler = new(-1f, -4f, 0f);
+    public static readonly Vector3 Grip = new(0.1f, -0.125f, 0.42f);
+    public static readonly Vector3 Euler = new(-1f, -5f, 0f);
     /// <summary>The left gun of the pair, mirrored.</summary>
-    public static readonly Vector3 LeftGrip = new(-0.13f, -0.13f, 0.48f);
-    public static readonly Vector3 LeftEuler = new(-1f, 4f, 0f);
+    public static readonly Vector3 LeftGrip = new(-0.14f, -0.125f, 0.42f);
+    public static readonly Vector3 LeftEuler = new(-1f, 5f, 0f);
 
     // The left wrist rests here, below the view, while the right hand holds a single pistol.
     static readonly Vector3 LeftDown = new(-0.2f, -0.72f, 0.12f);
@@ -75,10 +75,11 @@ public static class PistolArms
         var q = Quat.Euler(euler);
         p.WeaponPosition = grip;
         p.WeaponRotation = q;
-        p.HandRightRotation = q;
-        p.HandRight = grip - Vector3.Transform(ArmsRig.Palm, q);
+        p.HandRightRotation = Quaternion.Concatenate(ArmsPose.GripTilt, q);
+        p.HandRight = grip - Vector3.Transform(ArmsRig.Palm, p.HandRightRotation);
         if (dualHands)
         {
+            // The left gun sits square in the left palm, so that hand keeps the gun's own turn.
             var lq = Quat.Euler(LeftEuler + leftTurn);
             p.HandLeftRotation = lq;
             p.HandLeft = LeftGrip + leftOffset - Vector3.Transform(ArmsRig.Palm, lq);

@@ -112,10 +112,12 @@ public sealed class ArmsClips
 
     // ---- knife -----------------------------------------------------------------------------------------
 
-    static readonly Vector3 KnifePalm = new(0.16f, -0.15f, 0.44f);
-    static readonly Vector3 KnifeEuler = new(-10f, -10f, -20f);
-    static readonly Vector3 GuardPalm = new(-0.15f, -0.21f, 0.42f);
-    static readonly Vector3 GuardEuler = new(0f, 20f, 30f);
+    // The knife is held low on the right, blade up and angled across the view so its length reads; the free
+    // hand waits below the view's edge and only rises for the heavy blow and the grenade's pin.
+    static readonly Vector3 KnifePalm = new(0.16f, -0.18f, 0.42f);
+    static readonly Vector3 KnifeEuler = new(-58f, -22f, -28f);
+    static readonly Vector3 GuardPalm = new(-0.2f, -0.33f, 0.3f);
+    static readonly Vector3 GuardEuler = new(-20f, 20f, 30f);
 
     static ArmsPose Knife(Vector3 palm, Vector3 euler, Vector3 guard, Vector3 guardEuler)
     {

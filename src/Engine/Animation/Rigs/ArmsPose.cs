@@ -15,8 +15,13 @@ public struct ArmsPose
     public Quaternion HandLeftRotation, HandRightRotation;
 
     // Long-gun poses: the grip (the weapon's origin) and the direction it points.
-    public static readonly Vector3 HipGrip = new(0.15f, -0.15f, 0.43f);
-    public static readonly Vector3 HipEuler = new(-1f, -3f, 0f);
+    // Close in and low on the right, the stock tucked below the view's corner: the gun fills the lower right
+    // without a slab of stock in front of the lens.
+    public static readonly Vector3 HipGrip = new(0.15f, -0.19f, 0.36f);
+    public static readonly Vector3 HipEuler = new(-2f, -3.5f, 0f);
+
+    /// <summary>The shooting hand leans forward round the grip, so the wrist sits behind the gun, not on top of it.</summary>
+    public static readonly Quaternion GripTilt = Quat.Euler(-30f, 0f, 0f);
 
     /// <summary>Where the left palm takes the handguard, in weapon space.</summary>
     public static readonly Vector3 SupportGrip = new(-0.005f, -0.03f, 0.22f);
@@ -34,8 +39,8 @@ public struct ArmsPose
         var q = Quat.Euler(euler);
         WeaponPosition = grip;
         WeaponRotation = q;
-        HandRightRotation = q;
-        HandRight = grip - Vector3.Transform(ArmsRig.Palm, q);
+        HandRightRotation = Quaternion.Concatenate(GripTilt, q);
+        HandRight = grip - Vector3.Transform(ArmsRig.Palm, HandRightRotation);
         HandLeftRotation = Quaternion.Concatenate(Quat.Euler(0f, 0f, -80f), q);
         HandLeft = grip + Vector3.Transform(SupportGrip, q) - Vector3.Transform(new Vector3(0.03f, -0.05f, 0f), HandLeftRotation);
     }

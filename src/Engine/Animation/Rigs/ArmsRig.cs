@@ -28,7 +28,7 @@ public sealed class ArmsRig
     public const float ForearmLength = 0.31f;
 
     /// <summary>The palm's centre in hand space: where a held object's grip origin goes.</summary>
-    public static readonly Vector3 Palm = new(0f, -0.07f, 0.02f);
+    public static readonly Vector3 Palm = new(0f, -0.055f, 0.02f);
 
     static Mesh[]? sharedMeshes;
 
@@ -63,7 +63,7 @@ public sealed class ArmsRig
             if (side == "L") rig.MountLeft = mount;
             else rig.MountRight = mount;
         }
-        rig.WeaponMount = Bone(WeaponMountName, root.Transform, new Vector3(0.15f, -0.15f, 0.43f));
+        rig.WeaponMount = Bone(WeaponMountName, root.Transform, ArmsPose.HipGrip);
         rig.Animator = root.AddComponent<Animator>();
         rig.Animator.Controller = controller;
         // The arms fill the view whenever the camera draws; the camera's own culling is enough.
@@ -94,23 +94,29 @@ public sealed class ArmsRig
 
     static Mesh[] BuildMeshes()
     {
+        // Rounded sleeves shade softly where boxes would show flat slabs; the gloves are small and blocky
+        // enough to read as hands on a grip rather than fists in front of the lens.
         var white = Color.White;
-        var shade = new Color(0.8f, 0.8f, 0.8f);
+        var shade = new Color(0.82f, 0.82f, 0.84f);
+        var dark = new Color(0.7f, 0.7f, 0.72f);
         var upper = new MeshBuilder();
-        upper.AddBevelBox(new Vector3(0f, -0.15f, 0f), new Vector3(0.12f, 0.36f, 0.12f), 0.035f, white);
+        upper.AddCapsule(new Vector3(0f, -0.16f, 0f), 0.05f, 0.4f, 8, shade, 2);
         var fore = new MeshBuilder();
-        fore.AddBevelBox(new Vector3(0f, -0.12f, 0f), new Vector3(0.09f, 0.25f, 0.09f), 0.03f, white);
-        fore.AddBevelBox(new Vector3(0f, -0.02f, 0f), new Vector3(0.115f, 0.06f, 0.115f), 0.02f, shade);   // rolled sleeve
+        fore.AddCapsule(new Vector3(0f, -0.14f, 0f), 0.043f, 0.29f, 8, white, 2);
+        fore.AddCylinder(new Vector3(0f, -0.04f, 0f), 0.05f, 0.05f, 8, dark);          // rolled-up fold at the elbow
+        fore.AddCylinder(new Vector3(0f, -0.265f, 0f), 0.047f, 0.04f, 8, shade);     // sleeve cuff
         var cuff = new MeshBuilder();
-        cuff.AddBevelBox(new Vector3(0f, -0.275f, 0f), new Vector3(0.068f, 0.07f, 0.068f), 0.02f, white);    // wrist
+        cuff.AddCylinder(new Vector3(0f, -0.295f, 0f), 0.028f, 0.035f, 6, white);     // bare wrist
         return [upper.ToMesh("ArmUpper"), fore.ToMesh("ArmFore"), cuff.ToMesh("ArmWrist"), Hand(-1f), Hand(1f)];
 
         Mesh Hand(float side)
         {
             var b = new MeshBuilder();
-            b.AddBevelBox(new Vector3(0f, -0.05f, 0.01f), new Vector3(0.075f, 0.1f, 0.1f), 0.02f, white);          // palm
-            b.AddBevelBox(new Vector3(0f, -0.115f, 0.035f), new Vector3(0.07f, 0.05f, 0.06f), 0.015f, shade);     // curled fingers
-            b.AddBevelBox(new Vector3(-side * 0.045f, -0.06f, 0.06f), new Vector3(0.03f, 0.06f, 0.03f), 0.01f, white);   // thumb
+            b.AddBevelBox(new Vector3(0f, -0.008f, 0.002f), new Vector3(0.05f, 0.036f, 0.046f), 0.008f, dark);               // glove cuff
+            b.AddBevelBox(new Vector3(0f, -0.048f, 0.008f), new Vector3(0.056f, 0.058f, 0.05f), 0.01f, white);               // palm
+            b.AddBevelBox(new Vector3(0f, -0.088f, 0.024f), new Vector3(0.054f, 0.03f, 0.044f), 0.008f, shade);              // curled fingers
+            b.AddBevelBox(new Vector3(0f, -0.074f, 0.046f), new Vector3(0.05f, 0.018f, 0.016f), 0.005f, dark);               // finger tips
+            b.AddBevelBox(new Vector3(-side * 0.031f, -0.05f, 0.036f), new Vector3(0.018f, 0.045f, 0.02f), 0.006f, shade);   // thumb
             return b.ToMesh(side < 0f ? "HandLeft" : "HandRight");
         }
     }
