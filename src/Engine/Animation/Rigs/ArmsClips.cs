@@ -163,7 +163,7 @@ public sealed class ArmsClips
     static ArmsPose MeleeThumpPose(float u)
     {
         // A heavier blow: drawn high and back, a long pause at the top, then a driving stab.
-        var palm = Keys(u, [(0f, KnifePalm), (0.3f, new Vector3(0.2f, 0.04f, 0.14f)), (0.38f, new Vector3(0.21f, 0.05f, 0.12f)), (0.5f, new Vector3(0.05f, -0.1f, 0.63f)), (0.62f, new Vector3(0.05f, -0.12f, 0.6f)), (1f, KnifePalm)]);
+        var palm = Keys(u, [(0f, KnifePalm), (0.3f, new Vector3(0.2f, 0.04f, 0.14f)), (0.38f, new Vector3(0.21f, 0.05f, 0.12f)), (0.5f, new Vector3(0.06f, -0.11f, 0.55f)), (0.62f, new Vector3(0.06f, -0.13f, 0.53f)), (1f, KnifePalm)]);
         var euler = Keys(u, [(0f, KnifeEuler), (0.3f, new Vector3(-70f, 0f, -10f)), (0.38f, new Vector3(-74f, 0f, -10f)), (0.5f, new Vector3(40f, -5f, -10f)), (0.62f, new Vector3(42f, -5f, -10f)), (1f, KnifeEuler)]);
         var guard = Keys(u, [(0f, GuardPalm), (0.3f, new Vector3(-0.12f, -0.22f, 0.46f)), (0.5f, new Vector3(-0.2f, -0.36f, 0.3f)), (1f, GuardPalm)]);
         return Knife(palm, euler, guard, GuardEuler);
@@ -210,7 +210,7 @@ public sealed class ArmsClips
 
     static ArmsPose ThrowPose(float u)
     {
-        var palm = Keys(u, [(0f, CockedPalm), (0.12f, CockedPalm + new Vector3(0.02f, 0.02f, -0.03f)), (0.38f, new Vector3(0.02f, -0.02f, 0.62f)), (0.6f, new Vector3(-0.1f, -0.42f, 0.45f)), (1f, new Vector3(0.1f, -0.65f, 0.3f))]);
+        var palm = Keys(u, [(0f, CockedPalm), (0.12f, CockedPalm + new Vector3(0.02f, 0.02f, -0.03f)), (0.38f, new Vector3(0.04f, -0.05f, 0.55f)), (0.6f, new Vector3(-0.1f, -0.42f, 0.45f)), (1f, new Vector3(0.1f, -0.65f, 0.3f))]);
         var euler = Keys(u, [(0f, CockedEuler), (0.12f, CockedEuler + new Vector3(-8f, 0f, 0f)), (0.38f, new Vector3(30f, -10f, -10f)), (0.6f, new Vector3(60f, -30f, -20f)), (1f, new Vector3(60f, -30f, -20f))]);
         var guard = Keys(u, [(0f, PointPalm), (0.38f, new Vector3(-0.22f, -0.36f, 0.3f)), (1f, new Vector3(-0.17f, -0.5f, 0.3f))]);
         return Knife(palm, euler, guard, Keys(u, [(0f, PointEuler), (0.5f, GuardEuler)]));
