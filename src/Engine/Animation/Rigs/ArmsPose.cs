@@ -17,8 +17,8 @@ public struct ArmsPose
     // Long-gun poses: the grip (the weapon's origin) and the direction it points.
     // Close in and low on the right, the stock tucked below the view's corner: the gun fills the lower right
     // without a slab of stock in front of the lens.
-    public static readonly Vector3 HipGrip = new(0.15f, -0.19f, 0.36f);
-    public static readonly Vector3 HipEuler = new(-2f, -3.5f, 0f);
+    public static readonly Vector3 HipGrip = new(0.165f, -0.21f, 0.36f);
+    public static readonly Vector3 HipEuler = new(-3f, -4f, 0f);
 
     /// <summary>The shooting hand leans forward round the grip, so the wrist sits behind the gun, not on top of it.</summary>
     public static readonly Quaternion GripTilt = Quat.Euler(-30f, 0f, 0f);
