@@ -107,6 +107,7 @@ static class HudBuilder
         hud.levelInfo = panel.GameObject;
         var title = Label(panel.Transform, "Title", "", 28f, TextAnchor.MiddleLeft, InkDim, new Vector2(0f, 0f), new Vector2(200f, 44f), new Vector2(22f, 6f));
         Words.Kills(title);
+        hud.levelInfoTitle = title.GameObject.GetComponent<WordLabel>();
         hud.levelInfoTxt = Label(panel.Transform, "Progress", "0/0", 34f, TextAnchor.MiddleRight, Ink, new Vector2(1f, 0f), new Vector2(160f, 44f), new Vector2(-22f, 6f), new Vector2(1f, 0f));
         hud.levelInfoBar = Bar(panel.Transform, "Bar", "bar_fill_warm", Color.White, new Vector2(0.5f, 1f), new Vector2(296f, 18f), new Vector2(0f, -16f), new Vector2(0.5f, 1f));
 

@@ -24,6 +24,8 @@ public static class ModeTemplates
     public const int TargetHealth = 60;
     public const float MineRadius = 1.6f;
     public const float EscortRadius = 2.0f;
+    /// <summary>Chevrons per path segment: enough for a 30 m leg at their spacing.</summary>
+    public const int ArrowChevrons = 18;
 
     static readonly Material solid = new("ModeProps");
     static readonly Material glow = new("ModeGlow") { Unlit = true, Transparent = true, DoubleSided = true, NoFog = true };
@@ -100,10 +102,15 @@ public static class ModeTemplates
     static GameObject BuildArrow()
     {
         var root = new GameObject("PathArrow");
-        var visual = new GameObject("Visual", root.Transform);
-        Show(visual, arrow ??= BuildArrowMesh(), glow);
-        root.AddComponent(new PathArrow { visual = visual, startSpeed = 3f });
-        visual.SetActive(false);
+        var path = new PathArrow { startSpeed = 2.5f, spacing = 1.6f };
+        for (int i = 0; i < ArrowChevrons; i++)
+        {
+            var chevron = new GameObject("Chevron", root.Transform);
+            Show(chevron, arrow ??= BuildArrowMesh(), glow);
+            chevron.SetActive(false);
+            path.chevrons.Add(chevron);
+        }
+        root.AddComponent(path);
         return root;
     }
 
@@ -173,8 +180,8 @@ public static class ModeTemplates
         // A flat chevron lying on the ground, pointing along +Z.
         var b = new MeshBuilder();
         var color = Color.Hex("#36e0ff").WithAlpha(0.85f);
-        b.AddQuad(new Vector3(-0.12f, 0f, -0.35f), new Vector3(-0.12f, 0f, 0.1f), new Vector3(0.12f, 0f, 0.1f), new Vector3(0.12f, 0f, -0.35f), Vector3.UnitY, color);
-        b.AddFacet(new Vector3(-0.3f, 0f, 0.1f), new Vector3(0f, 0f, 0.45f), new Vector3(0.3f, 0f, 0.1f), Vector3.UnitY, color);
+        b.AddQuad(new Vector3(-0.16f, 0f, -0.45f), new Vector3(-0.16f, 0f, 0.12f), new Vector3(0.16f, 0f, 0.12f), new Vector3(0.16f, 0f, -0.45f), Vector3.UnitY, color);
+        b.AddFacet(new Vector3(-0.4f, 0f, 0.12f), new Vector3(0f, 0f, 0.6f), new Vector3(0.4f, 0f, 0.12f), Vector3.UnitY, color);
         return b.ToMesh("PathArrow");
     }
 }

@@ -33,6 +33,8 @@ public sealed class BattleUI : Component
     /// <summary>The objective panel and its progress line.</summary>
     public GameObject? levelInfo;
     public Text? levelInfoTxt;
+    /// <summary>The objective's title, worded for the level's mode.</summary>
+    public WordLabel? levelInfoTitle;
     public Image? levelInfoBar;
     public BattleMiniMap? miniMap;
     public RectTransform? damageDirRoot;
@@ -191,6 +193,7 @@ public sealed class BattleUI : Component
 
     void RefreshLevelInfo()
     {
+        RefreshLevelTitle();
         if (levelInfoTxt == null) return;
         var record = BattleData.LevelData;
         switch (levelMode)
@@ -212,6 +215,23 @@ public sealed class BattleUI : Component
                 SetBar(BattleData.GetKillProgress());
                 break;
         }
+    }
+
+    void RefreshLevelTitle()
+    {
+        if (levelInfoTitle == null) return;
+        var (key, fallback) = levelMode switch
+        {
+            LevelType.Survival => ("<ModeSurvival>", "Survival"),
+            LevelType.MineClear => ("<ModeMineClear>", "Bomb Defusal"),
+            LevelType.Escort => ("<ModeEscort>", "Escort"),
+            LevelType.WoodenMan => ("<Target>", "Target"),
+            _ => ("<Kill>", "Kills"),
+        };
+        if (levelInfoTitle.key == key) return;
+        levelInfoTitle.key = key;
+        levelInfoTitle.fallback = fallback;
+        levelInfoTitle.Refresh();
     }
 
     void SetBar(float v)
