@@ -7,7 +7,7 @@ namespace Corvane.Engine.Animation.Rigs;
 /// <summary>
 /// First-person arms, built under the view camera (its local space: +X right, +Y up, +Z ahead): upper arms,
 /// forearms and hands from shoulders just below and behind the view, a mount in each palm and a free
-/// <see cref="WeaponMountName"/> that long guns ride on while both hands hold them. Sleeves, gloves and skin
+/// <see cref="WeaponMountName"/> that long guns ride on while both hands hold them. Sleeves and gloves
 /// use the <see cref="HumanoidSlot"/> colour slots, so the arms wear the player's look.
 /// </summary>
 public sealed class ArmsRig
@@ -58,7 +58,7 @@ public sealed class ArmsRig
             var mount = Bone($"Mount.{side}", hand, Palm);
             rig.AddPart(upper, meshes[0], HumanoidSlot.Uniform, materials);
             rig.AddPart(fore, meshes[1], HumanoidSlot.Uniform, materials);
-            rig.AddPart(new GameObject("Cuff", fore).Transform, meshes[2], HumanoidSlot.Skin, materials);
+            rig.AddPart(new GameObject("Cuff", fore).Transform, meshes[2], HumanoidSlot.Gloves, materials);
             rig.AddPart(hand, side == "L" ? meshes[3] : meshes[4], HumanoidSlot.Gloves, materials);
             if (side == "L") rig.MountLeft = mount;
             else rig.MountRight = mount;
@@ -106,7 +106,7 @@ public sealed class ArmsRig
         fore.AddCylinder(new Vector3(0f, -0.04f, 0f), 0.05f, 0.05f, 8, dark);          // rolled-up fold at the elbow
         fore.AddCylinder(new Vector3(0f, -0.265f, 0f), 0.047f, 0.04f, 8, shade);     // sleeve cuff
         var cuff = new MeshBuilder();
-        cuff.AddCylinder(new Vector3(0f, -0.295f, 0f), 0.028f, 0.035f, 6, white);     // bare wrist
+        cuff.AddCylinder(new Vector3(0f, -0.285f, 0f), 0.03f, 0.055f, 6, dark);        // the glove's gauntlet, up into the sleeve
         return [upper.ToMesh("ArmUpper"), fore.ToMesh("ArmFore"), cuff.ToMesh("ArmWrist"), Hand(-1f), Hand(1f)];
 
         Mesh Hand(float side)
