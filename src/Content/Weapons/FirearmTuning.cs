@@ -19,6 +19,8 @@ public sealed record FirearmTuning
     public float Forward { get; init; }
     /// <summary>A further shift of the view (metres, camera space): the launcher rides up on the shoulder.</summary>
     public System.Numerics.Vector3 Shift { get; init; }
+    /// <summary>Where the arms-and-gun view sits for this weapon: pushed forward (and down a little with it), then shifted.</summary>
+    public System.Numerics.Vector3 ViewOffset => new System.Numerics.Vector3(0f, -0.15f * Forward, Forward) + Shift;
     /// <summary>Scale of the muzzle flash; big bores flash bigger.</summary>
     public float Flash { get; init; } = 1f;
 

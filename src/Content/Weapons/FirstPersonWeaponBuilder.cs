@@ -120,7 +120,7 @@ public static class FirstPersonWeaponBuilder
         }
 
         var offset = root.AddComponent<FPSWeaponEquipOffset>();
-        offset.offsetPosition = new Vector3(0f, -0.15f * tuning.Forward, tuning.Forward) + tuning.Shift;
+        offset.offsetPosition = tuning.ViewOffset;
 
         BindAttack(attack, shot, root);
         SetLayer(root.Transform, PlayerLayers.FirstPersonView);
