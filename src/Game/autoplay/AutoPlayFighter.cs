@@ -205,8 +205,8 @@ public sealed class AutoPlayFighter
     static bool CanSee(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, out _, WorldMask);
 
     /// <summary>
-    /// Where the level's goal wants the bot beyond shooting: on the mine being cleared, or near the escorted
-    /// soldier while it walks. None when the bot already stands where it should.
+    /// Where the level's goal wants the bot beyond shooting: on the mine being cleared, near the escorted
+    /// soldier while it walks, or on the tutorial's marker. None when the bot already stands where it should.
     /// </summary>
     static Vector3? Objective(FPSLevelControl level, Vector3 at)
     {
@@ -215,6 +215,10 @@ public sealed class AutoPlayFighter
             case MineClearMode { currentData: { } mine }:
                 var p = mine.Transform.Position;
                 return HorizontalDistance(at, p) > 0.6f ? p : null;
+            // The tutorial asks for a walk to each of its markers before the fight.
+            case GuideMode { CurrentMarker: { } marker }:
+                var m = marker.Transform.Position;
+                return HorizontalDistance(at, m) > 0.6f ? m : null;
             // While the escort waits for a round's terrorists, the bot goes after them.
             case EscortMode { isWaiting: false, escortShooterTrans: { } escort }:
                 var e = escort.Position;

@@ -49,6 +49,7 @@ public static class ModeTemplates
         ctrl.escortAgentPrefab = Agent;
         ctrl.woodenManPrefab = WoodenMan;
         ctrl.woodenTargetPrefab = WoodenTarget;
+        ctrl.guideUIPrefab = GuideOverlay.Overlay;
     }
 
     static Template Register(Template t)

@@ -301,6 +301,7 @@ public sealed partial class FPSLevelControl : Component
         LevelType.Grenade => new GrenadeMode(),
         LevelType.MineClear => new MineClearMode(),
         LevelType.Escort => new EscortMode(),
+        LevelType.Guide => new GuideMode(),
         _ => new KillMode(),
     };
 }
