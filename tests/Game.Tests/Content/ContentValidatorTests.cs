@@ -3,6 +3,7 @@ using Corvane.Content;
 using Corvane.Content.Battle.Level;
 using Corvane.Content.Validation;
 using Corvane.Engine.Core;
+using Corvane.Engine.Diagnostics;
 using Corvane.Game.Tests.Core;
 using Corvane.Game.Tests.Maps;
 using corvane;
@@ -33,10 +34,31 @@ public sealed class ContentValidatorTests : CoreFixture
     }
 
     [Fact]
-    public void The_validator_of_the_running_game_builds_its_own_maps_and_passes_the_shipped_data()
+    public void The_validator_of_the_running_game_builds_its_own_maps_and_logs_each_fault()
     {
-        var faults = ContentValidator.ForRegisteredContent(MapFixtures.Assets).ValidateAll(null);
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        var sink = new MemoryLogSink();
+        Log.Attach(sink);
+        try
+        {
+            Assert.True(ContentValidator.ForRegisteredContent(MapFixtures.Assets).ValidateAndLog(Tables.Value));
+
+            var broken = new DesignerAssets
+            {
+                newLevelInfo = new NewLevelInfo { levelMax = 25, items = MapFixtures.Assets.newLevelInfo.items },
+                newlevelDataCtrlGroup = MapFixtures.Assets.newlevelDataCtrlGroup,
+                levelPvpData = MapFixtures.Assets.levelPvpData,
+                weaponData = MapFixtures.Assets.weaponData,
+                sceneData = MapFixtures.Assets.sceneData,
+                poolData = MapFixtures.Assets.poolData,
+            };
+            Assert.False(ContentValidator.ForRegisteredContent(broken).ValidateAndLog(null));
+        }
+        finally
+        {
+            Log.Detach(sink);
+        }
+        var errors = sink.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(["Content check: campaign: levelMax: is 25 but the catalogue lists 24 levels"], errors);
     }
 
     /// <summary>A copy of a shipped level record, broken one way; the check must name that field.</summary>
