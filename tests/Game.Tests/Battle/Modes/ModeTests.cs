@@ -288,6 +288,33 @@ public class ModeTests : ModeFixture
     }
 
     [Fact]
+    public void ALegWhoseRoundCanNoLongerSpawnEndsOnceTheLevelsTerroristsAreSpent()
+    {
+        var ctrl = MakeModeControl();
+        var data = EscortLevel(1, -1);
+        // Dealt in turn with a total of one: only the first entry ever spawns, never the round's.
+        data.t.Add(TEntry());
+        data.t.Add(TEntry(triggerRound: 1));
+        data.isApplyWeightRandom = false;
+        data.tCount = 1;
+        data.tSpawnDuration = 3f;
+        Play(ctrl, data);
+        StartBattle(ctrl);
+        var mode = (EscortMode)ctrl.levelMode!;
+        var escort = Escorted(ctrl);
+        mode.OnEnterTrigger(escort);
+
+        // While a terrorist may still come, the leg waits.
+        Frames(20, Dt);
+        Assert.True(mode.isWaiting);
+        Assert.Empty(ctrl.activeTObjs);
+        FramesUntil(() => ctrl.activeTObjs.Count > 0);
+        Frames(2, Dt);
+        Assert.False(mode.isWaiting);
+        Assert.Equal(1, BattleData.EscortIndex);
+    }
+
+    [Fact]
     public void TheEscortsDeathLosesAndARetryStartsTheCurrentLegWithANewEscort()
     {
         var ctrl = MakeModeControl();
