@@ -40,7 +40,7 @@ public sealed record FirearmTuning
             new() { Variant = Kind.Sniper, Hands = Arms.BoltRifle, Forward = 0.02f, Flash = 1.3f },
         FPSShooterWeaponType.S1897 => new() { Variant = Kind.Shotgun, ProjectilesPerShot = 8, Forward = 0.02f, Flash = 1.4f },
         FPSShooterWeaponType.RPG => new() { Variant = Kind.Rocket, Shift = new(0.05f, 0.07f, 0.05f), Flash = 1.6f },
-        FPSShooterWeaponType.Gatlin => new() { Variant = Kind.Rotary, Forward = 0.02f, Shift = new(0.05f, -0.015f, 0.03f), Flash = 1.2f },
+        FPSShooterWeaponType.Gatlin => new() { Variant = Kind.Rotary, Forward = 0.02f, Shift = new(0.08f, -0.025f, 0.04f), Flash = 1.2f },
         _ => new(),
     };
 }
