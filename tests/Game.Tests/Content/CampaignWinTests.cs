@@ -35,7 +35,6 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     {
         [9] = "Grenade on Dust: the bot's lobs kill almost nobody (0 to 3 of 8 kills in 250 s of play)",
         [22] = "Survival of 90 s on IceWorld: the bot dies before the clock runs out on every try",
-        [24] = "Kill 30 on IceWorld: the bot dies over and over and reaches at most 15 kills",
     };
 
     /// <summary>
@@ -45,7 +44,8 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     static readonly Dictionary<int, string> WonSometimes = new()
     {
         [16] = "Grenade on Dust2: won in about one run of three (7,300 frames); otherwise 0 to 7 of 12 kills",
-        [23] = "Grenade on IceWorld: won in about one run of two (6,400 to 7,000 frames); otherwise 0 or 1 of 15 kills",
+        [23] = "Grenade on IceWorld: won in about one run of two (5,000 to 7,000 frames); otherwise 0 or 1 of 15 kills",
+        [24] = "Kill 30 on IceWorld: won in about one boot of eight (9,500 frames); otherwise the bot dies over and over at 3 to 15 kills",
     };
 
     public static TheoryData<int> Levels
