@@ -16,6 +16,8 @@ public sealed class LevelRecordValidator(DesignerAssets assets, Func<SceneType, 
     const int RouteCount = (int)AIWayPoint.WayPoint020;
     static readonly AIWeaponType[] DrawnWeapons = [AIWeaponType.AK47, AIWeaponType.AWP, AIWeaponType.P2000, AIWeaponType.S1897, AIWeaponType.M249];
 
+    static readonly AISpecialAreaType[] TutorialAreas = [AISpecialAreaType.Area10, AISpecialAreaType.Area11, AISpecialAreaType.Area12, AISpecialAreaType.Area13];
+
     readonly NavPath path = new();
 
     public void Check(string where, LevelSingleData d, bool isMatch, List<ContentFault> faults)
@@ -219,6 +221,9 @@ public sealed class LevelRecordValidator(DesignerAssets assets, Func<SceneType, 
             case LevelType.Kill:
             case LevelType.Guide:
             case LevelType.Grenade:
+                if (d.mode == LevelType.Guide)
+                    foreach (var area in TutorialAreas)
+                        if (!IsBuilt(d, area)) faults.Add(new(where, "areas", $"the tutorial places its marker, door, look point and handgun in Area10-Area13, and {area} is not built"));
                 NeedTerrorists(where, d, faults);
                 if (d.killCount <= 0) faults.Add(new(where, "killCount", $"is {d.killCount}; the level needs a kill goal"));
                 else if (d.tCount >= 0 && d.killCount > d.tCount)
