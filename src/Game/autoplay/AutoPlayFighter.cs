@@ -48,6 +48,7 @@ public sealed class AutoPlayFighter
     float reloadCooldown;
     float switchCooldown;
     float throwTimer;
+    float grenadeCooldown;
     bool holdingThrow;
 
     public GameObject? Target => target;
@@ -89,11 +90,25 @@ public sealed class AutoPlayFighter
         Vector3 move = Vector3.Zero;
         bool fire = false;
         Vector3? objective = Objective(level, player.Position);
-        var thrown = battle.playerWeaponMgr is { } held && held.currentWeaponType == FPSWeaponType.Throw ? held.currentThrowWeapon : null;
-        if (target != null && targetVisible && thrown != null)
+        var weapons = battle.playerWeaponMgr;
+        var inHand = weapons != null && weapons.currentWeaponType == FPSWeaponType.Throw ? weapons.currentThrowWeapon : null;
+        // On a grenade level the grenade button throws whatever is in hand (the knife comes back after each throw).
+        var thrown = inHand ?? (BattleData.IsGrenadeLevel && weapons != null ? ThrowWeapon(weapons) : null);
+        grenadeCooldown -= dt;
+        // A high lob clears cover, so a grenade goes at the nearest terrorist in reach, seen or not.
+        if (target != null && thrown != null)
         {
             fire = Lob(thrown, eye, view, target.Transform.Position, dt, out bool reachable);
             if (!reachable) move = WalkTowards(player.Position, target.Transform.Position, dt);
+            if (inHand == null)
+            {
+                if (fire && grenadeCooldown <= 0f && battle.inputUI != null)
+                {
+                    grenadeCooldown = 2f;
+                    battle.inputUI.OnGrenadeRequest();
+                }
+                fire = false;
+            }
         }
         else if (target != null && targetVisible)
         {
@@ -266,6 +281,14 @@ public sealed class AutoPlayFighter
     // A person looks at the button's count before pressing it.
     static bool HasBloodTonic() =>
         Global.localData?.GetPropState(FPSPropType.BloodTonic) is { isLock: false, count: > 0 };
+
+    static FPSThrowWeapon? ThrowWeapon(FPSWeaponManager weapons)
+    {
+        var list = weapons.Weapons;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].weapon is FPSThrowWeapon grenade) return grenade;
+        return null;
+    }
 
     static bool HasFirearm(FPSWeaponManager weapons) => FirstFirearmSlot(weapons) != FPSWeaponEquipState.UnEquip;
 
