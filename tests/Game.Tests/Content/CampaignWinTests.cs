@@ -15,9 +15,9 @@ namespace Corvane.Game.Tests.Content;
 /// the reason; such an entry fails as soon as the level is won, so the list never outlives its reason.
 /// </summary>
 /// <remarks>
-/// The same seed does not give the same run: soldiers take the phase of their sight scans from their object
-/// hash, so frame counts differ by some hundred frames from run to run and a bot that usually wins a level
-/// sometimes gets stuck on it. A level therefore gets a second boot with another seed before it counts as
+/// The same seed does not give the same run: frame counts differ by some hundred frames from run to run
+/// (soldiers take the phase of their sight scans from their object hash, and that is not the only source),
+/// and a bot that usually wins a level sometimes gets stuck on it. A level therefore gets a second boot with another seed before it counts as
 /// not won; listed levels are played twice to the end of the budget.
 /// </remarks>
 public sealed class CampaignWinTests(ITestOutputHelper output)
@@ -33,7 +33,6 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     /// <summary>Levels the built-in player cannot win today, and why.</summary>
     static readonly Dictionary<int, string> NotWinnableYet = new()
     {
-        [9] = "Grenade on Dust: the bot's lobs kill almost nobody (0 to 3 of 8 kills in 250 s of play)",
         [22] = "Survival of 90 s on IceWorld: the bot dies before the clock runs out on every try",
     };
 
@@ -43,6 +42,7 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<int, string> WonSometimes = new()
     {
+        [9] = "Grenade on Dust: won in about one boot of twelve (13,000 frames); otherwise the lobs kill 0 to 3 of 8",
         [16] = "Grenade on Dust2: won in about one run of three (7,300 frames); otherwise 0 to 7 of 12 kills",
         [23] = "Grenade on IceWorld: won in about one run of two (5,000 to 7,000 frames); otherwise 0 or 1 of 15 kills",
         [24] = "Kill 30 on IceWorld: won in about one boot of eight (9,500 frames); otherwise the bot dies over and over at 3 to 15 kills",
