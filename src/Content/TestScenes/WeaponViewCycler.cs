@@ -31,6 +31,8 @@ public sealed class WeaponViewCycler : Component, IOverlayDrawer
     public int StartIndex { get; set; }
     public bool Hold { get; set; }
     public float Turn { get; set; } = 3f;
+    /// <summary>Rounds left in each gun's clip when it is shown (below zero: a full clip), so a reload comes soon.</summary>
+    public int StartAmmo { get; set; } = -1;
     public int OverlayOrder => 60;
 
     int current = -1;
@@ -61,6 +63,8 @@ public sealed class WeaponViewCycler : Component, IOverlayDrawer
             rpg.totalAmmo = 4;
             rpg.ShowBulletObj();
         }
+        if (StartAmmo >= 0 && Manager.currentWeapon?.weapon is FPSShooterWeapon gun && gun is not FPSShooterWeaponRPG)
+            gun.ammo = Math.Min(StartAmmo, gun.clipSize);
         Manager.SetActive(true);
         FPSInputData.ButtonAutoFireDown = false;
         clock = 0f;

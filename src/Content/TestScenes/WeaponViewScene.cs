@@ -13,7 +13,8 @@ namespace Corvane.Content.TestScenes;
 /// The player's own view with the real weapons: each firearm, the knife and the grenade in turn on the arms,
 /// fired at a row of concrete, metal, wood and snow walls, so the muzzle flash, tracers, impacts, bullet holes,
 /// reloads and the crosshair can be watched. Left and Right step by hand; CORVANE_WEAPON picks one by key
-/// ("awp") or index and stays on it; CORVANE_WEAPON_TIME sets the seconds each weapon is shown.
+/// ("awp") or index and stays on it; CORVANE_WEAPON_TIME sets the seconds each weapon is shown; CORVANE_WEAPON_AMMO
+/// starts each gun with that many rounds, to watch the reload.
 /// </summary>
 public sealed class WeaponViewScene : ITestScene
 {
@@ -41,6 +42,7 @@ public sealed class WeaponViewScene : ITestScene
         cycler.Hold = !string.IsNullOrEmpty(pick);
         if (float.TryParse(Environment.GetEnvironmentVariable("CORVANE_WEAPON_TIME"), System.Globalization.CultureInfo.InvariantCulture, out float turn) && turn > 0f)
             cycler.Turn = turn;
+        if (int.TryParse(Environment.GetEnvironmentVariable("CORVANE_WEAPON_AMMO"), out int ammo)) cycler.StartAmmo = ammo;
 
         new GameObject("Engine Panel").AddComponent<EngineInfoOverlay>().SceneLabel = SceneName;
     }

@@ -96,7 +96,7 @@ public sealed class ArmsClips
     {
         var lift = Keys(u, [(0f, Vector3.Zero), (0.15f, new Vector3(-0.04f, 0.03f, -0.03f)), (0.85f, new Vector3(-0.04f, 0.03f, -0.03f)), (1f, Vector3.Zero)]);
         // Rolled to bring the magazine well into view.
-        var tilt = new Vector3(-4f, 12f, 38f);
+        var tilt = new Vector3(-7f, -6f, 32f);
         var turn = Keys(u, [(0f, Vector3.Zero), (0.15f, tilt), (0.62f, tilt), (0.655f, tilt + new Vector3(-5f, 0f, -4f)), (0.72f, tilt), (0.85f, tilt), (1f, Vector3.Zero)]);
         var grip = ArmsPose.HipGrip + lift;
         var euler = ArmsPose.HipEuler + turn;
