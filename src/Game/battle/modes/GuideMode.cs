@@ -44,7 +44,8 @@ public class GuideMode : LevelModeBase
     {
         StartSpawnT();
         StartSpawnCT();
-        BattleData.IsGuideLevel = true;
+        // The flag follows the record in play, which a tool or test may have turned into another mode.
+        BattleData.IsGuideLevel = levelData?.mode == LevelType.Guide;
         onLevelStart?.Invoke(LevelType.Guide);
         if (context?.guideUIPrefab != null)
         {
