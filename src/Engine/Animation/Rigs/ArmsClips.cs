@@ -154,8 +154,8 @@ public sealed class ArmsClips
     static ArmsPose MeleeAttackPose(float u)
     {
         // Wind up to the right, slash across and down to the left, follow through, come back.
-        var palm = Keys(u, [(0f, KnifePalm), (0.22f, new Vector3(0.33f, -0.07f, 0.3f)), (0.45f, new Vector3(-0.12f, -0.26f, 0.52f)), (0.62f, new Vector3(-0.17f, -0.32f, 0.43f)), (1f, KnifePalm)]);
-        var euler = Keys(u, [(0f, KnifeEuler), (0.22f, new Vector3(-20f, 35f, -60f)), (0.45f, new Vector3(10f, -50f, -100f)), (0.62f, new Vector3(15f, -60f, -100f)), (1f, KnifeEuler)]);
+        var palm = Keys(u, [(0f, KnifePalm), (0.22f, new Vector3(0.28f, -0.06f, 0.34f)), (0.45f, new Vector3(-0.06f, -0.15f, 0.5f)), (0.62f, new Vector3(-0.15f, -0.22f, 0.44f)), (1f, KnifePalm)]);
+        var euler = Keys(u, [(0f, KnifeEuler), (0.22f, new Vector3(-55f, 25f, -45f)), (0.45f, new Vector3(-15f, -45f, -95f)), (0.62f, new Vector3(0f, -55f, -100f)), (1f, KnifeEuler)]);
         var guard = Keys(u, [(0f, GuardPalm), (0.35f, GuardPalm + new Vector3(-0.04f, -0.05f, -0.06f)), (1f, GuardPalm)]);
         return Knife(palm, euler, guard, GuardEuler);
     }
