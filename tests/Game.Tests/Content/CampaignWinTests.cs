@@ -42,10 +42,10 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<int, string> WonSometimes = new()
     {
-        [9] = "Grenade on Dust: won in one run of four (8,600 frames); otherwise the lobs kill 0 or 1 of 8",
-        [16] = "Grenade on Dust2: won in two runs of four (11,400 to 12,900 frames); otherwise 0 to 10 of 12 kills",
-        [23] = "Grenade on IceWorld: won in four runs of five (5,000 to 5,800 frames); otherwise 0 or 1 of 15 kills",
-        [24] = "Kill 30 on IceWorld: won in one run of six (9,500 frames); otherwise the bot dies four or five times at 1 to 17 kills",
+        [9] = "Grenade on Dust: won in one run of seven (8,600 frames); otherwise the lobs kill 0 to 4 of 8",
+        [16] = "Grenade on Dust2: won in three runs of seven (4,800 to 12,900 frames); otherwise 0 to 10 of 12 kills",
+        [23] = "Grenade on IceWorld: won in seven runs of eight (5,000 to 13,000 frames); otherwise 0 or 1 of 15 kills",
+        [24] = "Kill 30 on IceWorld: won in one run of eight (9,500 frames); otherwise the bot dies four or five times at 0 to 17 kills",
     };
 
     public static TheoryData<int> Levels
