@@ -277,8 +277,8 @@ public sealed class LevelRecordValidator(DesignerAssets assets, Func<SceneType, 
         var playerArea = player >= 0 ? d.areas.Find(a => (int)a.area == player) : null;
         if (playerArea != null)
         {
-            if (!nav.IsPlayable(playerArea.position))
-                faults.Add(new(where, "playerArea", $"{playerArea.area} at {Show(playerArea.position)} is not on walkable ground of {d.scene}"));
+            if (GroundFault(playerArea.position, nav, d.scene) is { } fault)
+                faults.Add(new(where, "playerArea", $"{playerArea.area} at {Show(playerArea.position)} {fault}"));
             else start = playerArea.position;
         }
 
@@ -287,7 +287,7 @@ public sealed class LevelRecordValidator(DesignerAssets assets, Func<SceneType, 
             var a = d.areas[i];
             float half = MathF.Max(a.areaLength, a.areaWidth) * 0.25f;
             string field = $"areas[{i}] {a.area}";
-            if (!nav.IsPlayable(a.position)) faults.Add(new(where, field, $"{Show(a.position)} is not on walkable ground of {d.scene}"));
+            if (GroundFault(a.position, nav, d.scene) is { } fault) faults.Add(new(where, field, $"{Show(a.position)} {fault}"));
             else if (!nav.IsPlayableSquare(a.position, half) && !nav.IsPlayableSquare(a.position, half * 0.5f))
                 faults.Add(new(where, field, $"{Show(a.position)} has no walkable room for its {a.areaLength} x {a.areaWidth} grid"));
             else Reach(where, field, start, a.position, nav, faults);
@@ -319,8 +319,17 @@ public sealed class LevelRecordValidator(DesignerAssets assets, Func<SceneType, 
 
     void Point(string where, string field, Vector3 p, Vector3? start, MapNavigation nav, SceneType scene, List<ContentFault> faults)
     {
-        if (!nav.IsPlayable(p)) faults.Add(new(where, field, $"{Show(p)} is not on walkable ground of {scene}"));
+        if (GroundFault(p, nav, scene) is { } fault) faults.Add(new(where, field, $"{Show(p)} {fault}"));
         else Reach(where, field, start, p, nav, faults);
+    }
+
+    /// <summary>Why a point is no place to stand on the map, or null when it is walkable ground joined to the map's start.</summary>
+    static string? GroundFault(Vector3 p, MapNavigation nav, SceneType scene)
+    {
+        if (!nav.Layout.Inside(p, 0.5f)) return $"is outside the walls of {scene}";
+        if (!nav.Surface.SamplePosition(p, 0.5f, out _)) return $"is not on walkable ground of {scene}";
+        if (!nav.IsPlayable(p)) return $"is on walkable ground of {scene} that no path joins to the rest of the map";
+        return null;
     }
 
     void Reach(string where, string field, Vector3? start, Vector3 p, MapNavigation nav, List<ContentFault> faults)
