@@ -212,8 +212,8 @@ public sealed class LevelRecordValidator(DesignerAssets assets, Func<SceneType, 
             return;
         }
         // The star thresholds are counted from tCount, so even modes without a kill goal need a finite one.
-        if (d.tCount <= 0 && d.tCount != -1) faults.Add(new(where, "tCount", $"is {d.tCount}: no terrorist can spawn"));
-        if (d.tCount == -1 && d.mode != LevelType.PVP) faults.Add(new(where, "tCount", "is unlimited; the star scores need a number of terrorists"));
+        if (d.tCount == 0) faults.Add(new(where, "tCount", "is 0: no terrorist can spawn"));
+        else if (d.tCount < 0) faults.Add(new(where, "tCount", $"is {d.tCount}, unlimited; the star scores need a number of terrorists"));
         if (d.tCountMax <= 0) faults.Add(new(where, "tCountMax", $"is {d.tCountMax}: no terrorist can be on the field"));
 
         switch (d.mode)

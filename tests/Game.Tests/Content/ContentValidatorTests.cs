@@ -82,6 +82,7 @@ public sealed class ContentValidatorTests : CoreFixture
         { "no kill goal", 8, d => d.killCount = 0, "killCount", "needs a kill goal" },
         { "kill level without terrorists", 8, d => d.t.Clear(), "t", "needs terrorist entries" },
         { "unlimited terrorists on a campaign level", 4, d => d.tCount = -1, "tCount", "star scores need" },
+        { "no terrorists at all on a survival level", 11, d => d.tCount = 0, "tCount", "no terrorist can spawn" },
         { "survival without a clock", 11, d => d.survivalTime = 0, "survivalTime", "is 0" },
         { "mine clearing without mines", 7, d => d.defendDatas.Clear(), "defendDatas", "needs mines" },
         { "mine in an unbuilt area", 7, d => d.defendDatas[0].area = Bit(AISpecialAreaType.Area20), "defendDatas[0].area", "Area20 is not among" },
