@@ -87,6 +87,7 @@ public static class LevelControlBuilder
         ctrl.dropWeaponPrefab = ctrl.AIDropWeapon;
         ctrl.dropPropPrefab = ctrl.AIDropProps;
         Modes.ModeTemplates.Fill(ctrl);
+        ctrl.apachePrefab = Find(Apache.ApacheTemplates.Helicopter.Name);
 
         foreach (var tag in SurfaceTags)
         {

@@ -120,12 +120,28 @@ public sealed partial class FPSLevelControl
     {
         if (able)
         {
-            if (!BattleData.IsApacheLevel || apachePrefab == null || customWaysData.Count == 0) return;
-            var obj = PoolManager.SpawnObject(apachePrefab);
-            apacheCtrl = obj.GetComponent<ApacheBattleCtrl>();
-            if (apacheCtrl == null) return;
+            if (!BattleData.IsApacheLevel || customWaysData.Count == 0) return;
+            // A revive starts the battle again without stopping the level: the helicopter already in the air
+            // takes the player back at its current stop instead of a second one appearing beside it.
+            if (apacheCtrl == null)
+            {
+                if (apachePrefab == null)
+                {
+                    Corvane.Engine.Diagnostics.Log.Warning("FPSLevelControl: a helicopter level without a helicopter template; the player fights on foot");
+                    return;
+                }
+                var obj = PoolManager.SpawnObject(apachePrefab);
+                apacheCtrl = obj.GetComponent<ApacheBattleCtrl>();
+                if (apacheCtrl == null)
+                {
+                    Corvane.Engine.Diagnostics.Log.Warning($"FPSLevelControl: the helicopter template '{apachePrefab.Name}' has no helicopter controller");
+                    PoolManager.ReleaseObject(obj);
+                    return;
+                }
+            }
             apacheCtrl.onMoveEnd = ApacheMoveEnd;
             int index = Math.Clamp(BattleData.ApacheMoveIndex, 0, customWaysData.Count - 1);
+            BattleData.ApacheMoveIndex = index;
             apacheCtrl.Init(customWaysData[index], player);
         }
         else if (apacheCtrl != null)

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Corvane.Engine.Core;
+using Corvane.Engine.Mathematics;
+using Corvane.Engine.Physics;
+
+namespace corvane;
+
+/// <summary>
+/// The helicopter that carries the player along a level's route. It flies from point to point and reports
+/// each arrival; the level controller decides when it moves on. The rider sits at the seat point with his
+/// walking switched off (his capsule would fall through or snag on a moving floor) and looks around freely.
+/// </summary>
+public sealed class ApacheBattleCtrl : Component
+{
+    /// <summary>Route legs per second: every leg takes 1 / moveSpeed seconds, whatever its length.</summary>
+    public float moveSpeed = 0.1f;
+    public float rotateSpeed = 0.5f;
+    public Transform? playerContainer;
+    public Transform? playerPoint;
+
+    public Action<CustomWaypointData>? onMoveEnd;
+
+    CustomWaypointData? currentData;
+    Vector3 originPosition, targetPosition;
+    Quaternion originRotation, targetRotation;
+    bool moveAble, rotateAble;
+    float movementDt, quaternionDt;
+    Transform? rider;
+    CharacterController? riderWalk;
+
+    /// <summary>The point flown to, or the point it stands at once there.</summary>
+    public CustomWaypointData? CurrentData => currentData;
+    public bool IsMoving => moveAble;
+    /// <summary>The player while he sits in the seat.</summary>
+    public Transform? Rider => rider != null && IsSeated(rider) ? rider : null;
+
+    /// <summary>Starts at <paramref name="point"/> carrying <paramref name="player"/>, and reports the arrival at once.</summary>
+    public void Init(CustomWaypointData point, Transform? player)
+    {
+        currentData = point;
+        moveAble = false;
+        rotateAble = false;
+        Transform.SetPositionAndRotation(point.position, Quat.Euler(point.eulerAngle));
+        if (player != null) Seat(player);
+        onMoveEnd?.Invoke(point);
+    }
+
+    public void MoveTo(CustomWaypointData point)
+    {
+        currentData = point;
+        originPosition = Transform.Position;
+        originRotation = Transform.LocalRotation;
+        targetPosition = point.position;
+        targetRotation = Quat.Euler(point.eulerAngle);
+        movementDt = 0f;
+        quaternionDt = 0f;
+        moveAble = true;
+        rotateAble = true;
+    }
+
+    protected override void Update() => Step(Time.DeltaTime);
+
+    /// <summary>One frame of flight.</summary>
+    public void Step(float dt)
+    {
+        if (moveAble)
+        {
+            movementDt += dt * moveSpeed;
+            Transform.Position = Vector3.Lerp(originPosition, targetPosition, Math.Clamp(movementDt, 0f, 1f));
+            if (movementDt >= 1f)
+            {
+                moveAble = false;
+                if (currentData != null) onMoveEnd?.Invoke(currentData);
+            }
+        }
+        if (rotateAble)
+        {
+            quaternionDt += dt * rotateSpeed;
+            Transform.LocalRotation = Quaternion.Slerp(originRotation, targetRotation, Math.Clamp(quaternionDt, 0f, 1f));
+            if (quaternionDt >= 1f) rotateAble = false;
+        }
+    }
+
+    /// <summary>Takes the helicopter off the route and back to the pool; the rider gets his walking back.</summary>
+    public void Unload()
+    {
+        onMoveEnd = null;
+        moveAble = false;
+        rotateAble = false;
+        ReleaseRider();
+        PoolManager.ReleaseObject(GameObject);
+    }
+
+    void Seat(Transform player)
+    {
+        var container = playerContainer ?? Transform;
+        player.SetParent(container, false);
+        if (playerPoint != null) player.SetPositionAndRotation(playerPoint.Position, playerPoint.Rotation);
+        else player.LocalPosition = Vector3.Zero;
+        rider = player;
+        riderWalk = player.GameObject.GetComponent<CharacterController>();
+        if (riderWalk != null) riderWalk.Enabled = false;
+        // The look keeps its own target rotation in the parent's space; start it from the seat.
+        if (player.GameObject.GetComponent<FPSController>() is { worldCamera: { } cam } fps) fps.mouseLook.Init(player, cam.Transform);
+    }
+
+    void ReleaseRider()
+    {
+        if (rider == null) return;
+        // Normally the battle controller has taken the player back already; a player still in the seat would
+        // go into the pool with the helicopter, so he is left standing in the world where he is.
+        if (IsSeated(rider)) rider.SetParent(null, worldPositionStays: true);
+        if (riderWalk != null) riderWalk.Enabled = true;
+        rider = null;
+        riderWalk = null;
+    }
+
+    bool IsSeated(Transform player)
+    {
+        for (var t = player.Parent; t != null; t = t.Parent)
+            if (t == Transform) return true;
+        return false;
+    }
+}
