@@ -34,11 +34,12 @@ internal static class RaylibInput
         if (Input.CursorLocked != cursorCaptured)
         {
             cursorCaptured = Input.CursorLocked;
-            if (cursorCaptured) { Raylib.DisableCursor(); InputFeed.CancelPointers(); }
+            if (cursorCaptured) { Raylib.DisableCursor(); InputFeed.CancelPointers(); TouchInput.Cancel(); }
             else Raylib.EnableCursor();
         }
         // The free mouse acts as the first finger, so the touch controls work with it.
         if (!cursorCaptured && Raylib.IsMouseButtonDown(RlMouseButton.Left)) InputFeed.SetPointer(0, position);
+        TouchInput.Poll();
         InputFeed.EndFrame();
         PollGamepad();
     }
