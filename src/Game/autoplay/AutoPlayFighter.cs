@@ -89,6 +89,8 @@ public sealed class AutoPlayFighter
 
         Vector3 move = Vector3.Zero;
         bool fire = false;
+        // In the helicopter's seat the ride does the moving; the bot only turns and shoots.
+        bool seated = level.apacheCtrl?.Rider != null;
         Vector3? objective = Objective(level, player.Position);
         var weapons = battle.playerWeaponMgr;
         var inHand = weapons != null && weapons.currentWeaponType == FPSWeaponType.Throw ? weapons.currentThrowWeapon : null;
@@ -128,8 +130,8 @@ public sealed class AutoPlayFighter
             if (goal is Vector3 g)
             {
                 move = WalkTowards(player.Position, g, dt);
-                Vector3 look = move.LengthSquared() > 1e-4f ? move : g - player.Position;
-                look.Y = 0f;
+                Vector3 look = seated ? g - eye : move.LengthSquared() > 1e-4f ? move : g - player.Position;
+                if (!seated) look.Y = 0f;
                 if (look.LengthSquared() > 1e-4f) FPSInputData.RotationXY = aim.Steer(view.Forward, look, out _);
                 else FPSInputData.RotationXY = Vector2.Zero;
             }
@@ -139,7 +141,8 @@ public sealed class AutoPlayFighter
             }
         }
 
-        Unstick(player, move, dt, ref move);
+        if (seated) move = Vector3.Zero;
+        else Unstick(player, move, dt, ref move);
         WriteMovement(player, move);
         PressFire(fire);
         if (fire) ShotsFrames++;

@@ -15,8 +15,8 @@ public static class ApacheTemplates
 {
     public const string Id = "apache";
 
-    /// <summary>Seat point: the player's feet just inside the door, looking out of it.</summary>
-    public static readonly Vector3 SeatPosition = new(-0.55f, 0.5f, -0.35f);
+    /// <summary>Seat point: sitting on the door sill, eyes a metre over the deck, looking out of the door.</summary>
+    public static readonly Vector3 SeatPosition = new(-0.8f, 0.05f, -0.3f);
     public const float SeatYaw = -90f;
     /// <summary>Route legs per second: a leg takes about seven seconds.</summary>
     public const float MoveSpeed = 0.14f;
@@ -87,12 +87,12 @@ public static class ApacheTemplates
         var metal = Color.Hex("#3b3f42");
         var b = new MeshBuilder();
 
-        // Cabin, open on the left between z = -1.4 and 0.8 (the door).
+        // Cabin, open on the left between z = -1.4 and 1.2 (the door).
         b.AddBevelBox(new Vector3(0f, 0.35f, 0f), new Vector3(2.3f, 0.3f, 5.2f), 0.05f, dark);      // floor and belly
         b.AddBox(new Vector3(0f, 0.52f, 0f), new Vector3(2.1f, 0.04f, 5.0f), inside);               // deck
         b.AddBevelBox(new Vector3(0f, 2.22f, -0.1f), new Vector3(2.3f, 0.3f, 5.0f), 0.08f, olive);  // roof
         b.AddBevelBox(new Vector3(1.1f, 1.36f, 0f), new Vector3(0.1f, 1.6f, 5.2f), 0.03f, olive);   // right wall
-        b.AddBevelBox(new Vector3(-1.1f, 1.36f, 1.75f), new Vector3(0.1f, 1.6f, 1.7f), 0.03f, olive); // left wall, front
+        b.AddBevelBox(new Vector3(-1.1f, 1.36f, 1.9f), new Vector3(0.1f, 1.6f, 1.4f), 0.03f, olive); // left wall, front
         b.AddBevelBox(new Vector3(-1.1f, 1.36f, -2.0f), new Vector3(0.1f, 1.6f, 1.2f), 0.03f, olive); // left wall, rear
         b.AddBox(new Vector3(0f, 1.36f, -2.55f), new Vector3(2.2f, 1.6f, 0.1f), olive);              // rear bulkhead
         b.AddBox(new Vector3(-1.18f, 1.34f, -1.75f), new Vector3(0.05f, 1.5f, 1.3f), dark);          // the door, slid back

@@ -43,11 +43,13 @@ public sealed partial class FPSLevelControl
         ReleaseCovers();
         createCoverCor = StartRoutine(CreateCoversAsync(data));
 
+        RemoveApache();
         if (preview)
         {
             SetPreviewCameraActive(true);
             CreateCamerasSync();
             CreatePreviewAIAsync();
+            ShowApachePreview();
         }
     }
 
@@ -297,38 +299,5 @@ public sealed partial class FPSLevelControl
             handle.TriggerAnim();
             return;
         }
-    }
-
-    /// <summary>
-    /// Supply boxes at the record's areas, one per frame. The flow starts no supply boxes today; the routine is
-    /// kept for the levels that will.
-    /// </summary>
-    public void CreateSupplyBoxAsync()
-    {
-        StopCor(createSupplyBoxCor);
-        createSupplyBoxComplete = false;
-        foreach (var box in supplyBoxObjs) ReleaseObject(box, true);
-        supplyBoxObjs.Clear();
-        DestroyRoot(SupplyBoxConfig);
-        if (levelData != null) createSupplyBoxCor = StartRoutine(CreateSupplyBoxes(levelData));
-    }
-
-    IEnumerator CreateSupplyBoxes(LevelSingleData data)
-    {
-        if (supplyBoxPrefab != null && data.supplyBoxes.Count > 0)
-        {
-            var root = FindOrCreateRoot(SupplyBoxConfig).Transform;
-            foreach (var id in data.supplyBoxes)
-            {
-                var area = GetArea(id);
-                if (area == null) break;
-                var box = PoolManager.SpawnObject(supplyBoxPrefab, area.GetCenterPosition(), System.Numerics.Quaternion.Identity);
-                box.Transform.SetParent(root, true);
-                supplyBoxObjs.Add(box);
-                yield return null;
-            }
-        }
-        createSupplyBoxComplete = true;
-        createSupplyBoxCor = null;
     }
 }

@@ -121,6 +121,7 @@ public sealed partial class FPSLevelControl
         if (able)
         {
             if (!BattleData.IsApacheLevel || customWaysData.Count == 0) return;
+            if (apacheCtrl != null && apacheCtrl.GameObject.IsDestroyed) apacheCtrl = null;
             // A revive starts the battle again without stopping the level: the helicopter already in the air
             // takes the player back at its current stop instead of a second one appearing beside it.
             if (apacheCtrl == null)
@@ -144,11 +145,35 @@ public sealed partial class FPSLevelControl
             BattleData.ApacheMoveIndex = index;
             apacheCtrl.Init(customWaysData[index], player);
         }
-        else if (apacheCtrl != null)
+        else
         {
-            apacheCtrl.Unload();
-            apacheCtrl = null;
+            RemoveApache();
         }
+    }
+
+    void RemoveApache()
+    {
+        if (apacheCtrl == null) return;
+        if (!apacheCtrl.GameObject.IsDestroyed) apacheCtrl.Unload();
+        apacheCtrl = null;
+    }
+
+    /// <summary>
+    /// The preview of a helicopter level shows the helicopter hovering at its first point with nobody aboard;
+    /// the battle then boards the player into this one.
+    /// </summary>
+    void ShowApachePreview()
+    {
+        if (customWaysData.Count == 0 || apachePrefab == null) return;
+        var obj = PoolManager.SpawnObject(apachePrefab);
+        apacheCtrl = obj.GetComponent<ApacheBattleCtrl>();
+        if (apacheCtrl == null)
+        {
+            PoolManager.ReleaseObject(obj);
+            return;
+        }
+        apacheCtrl.onMoveEnd = null;
+        apacheCtrl.Init(customWaysData[0], null);
     }
 
     /// <summary>The battle round of the helicopter's current stop is over: fly on.</summary>
