@@ -10,6 +10,9 @@ namespace Corvane.Desktop.Rendering;
 internal sealed unsafe class LitProgram : IDisposable
 {
     readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, surface, uvTransform;
+    readonly int pointCount, pointPosition, pointColour;
+    readonly Vector4[] pointPositions = new Vector4[PointLights.MaxActive];
+    readonly Vector3[] pointColours = new Vector3[PointLights.MaxActive];
     int lastMaterialId = -1;
 
     public LitProgram(LitVariant variant)
@@ -27,6 +30,9 @@ internal sealed unsafe class LitProgram : IDisposable
         fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         surface = Raylib.GetShaderLocation(Shader, "surface");
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+        pointColour = Raylib.GetShaderLocation(Shader, "pointColour");
     }
 
     public LitVariant Variant { get; }
@@ -54,6 +60,7 @@ internal sealed unsafe class LitProgram : IDisposable
         float scale = 1f / MathF.Max(RenderSettings.FogEnd - RenderSettings.FogStart, 0.001f);
         float density = RenderSettings.FogDensity;
         Raylib.SetShaderValue(Shader, fogParams, new Vector4(scale, -RenderSettings.FogStart * scale, density * density * 1.4426950f, 0f), ShaderUniformDataType.Vec4);
+        if ((Variant & LitVariant.PointLights) != 0) SetPointLights();
         lastMaterialId = -1;
     }
 
@@ -65,6 +72,21 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, surface, new Vector4(material.Unlit ? 1f : 0f, material.Emission, material.AlphaCutoff, material.NoFog ? 1f : 0f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, uvTransform, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), ShaderUniformDataType.Vec4);
         return true;
+    }
+
+    void SetPointLights()
+    {
+        var lights = PointLights.Active;
+        for (int i = 0; i < lights.Length; i++)
+        {
+            var l = lights[i];
+            pointPositions[i] = new Vector4(l.Position, 1f / (l.Range * l.Range));
+            pointColours[i] = l.Radiance;
+        }
+        Raylib.SetShaderValue(Shader, pointCount, lights.Length, ShaderUniformDataType.Int);
+        if (lights.Length == 0) return;
+        Raylib.SetShaderValueV(Shader, pointPosition, pointPositions.AsSpan(0, lights.Length), ShaderUniformDataType.Vec4, lights.Length);
+        Raylib.SetShaderValueV(Shader, pointColour, pointColours.AsSpan(0, lights.Length), ShaderUniformDataType.Vec3, lights.Length);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

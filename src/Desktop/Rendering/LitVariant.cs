@@ -20,7 +20,9 @@ internal enum LitVariant
     FogLinear = 16,
     /// <summary>Exponential squared fog by distance.</summary>
     FogExponential = 32,
-    All = 63,
+    /// <summary>Point lights near the camera add to the light, per fragment; only while any are lit.</summary>
+    PointLights = 64,
+    All = 127,
 }
 
 internal static class LitVariants
@@ -29,6 +31,7 @@ internal static class LitVariants
         (instanced ? LitVariant.Instanced : 0)
         // Unlit surfaces look the same from both sides, so they need no second colour for their back.
         | (material.DoubleSided && !material.Unlit ? LitVariant.DoubleSided : 0)
+        | (!material.Unlit && PointLights.Count > 0 ? LitVariant.PointLights : 0)
         | (material.MainTexture != null ? LitVariant.Textured : 0)
         | (material.AlphaCutoff > 0f ? LitVariant.AlphaTest : 0)
         | (material.NoFog ? 0 : RenderSettings.Fog switch

@@ -238,6 +238,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             program = litPrograms[(int)variant] = new LitProgram(variant);
             if (!program.IsValid) Log.Error($"Renderer: the lit shader ({variant}) did not compile; those surfaces draw with raylib's default shader");
+            // Its point-lit twin is compiled now, so the first muzzle flash does not stall a frame on a compile.
+            if ((variant & LitVariant.PointLights) == 0) Lit(variant | LitVariant.PointLights);
         }
         if (program.Pass != passNumber) program.SetCamera(passPosition, passNumber);
         return program;

@@ -21,6 +21,10 @@ internal static class ShaderSources
         #ifdef DOUBLE_SIDED
         out vec4 fragShadeBack;
         #endif
+        #ifdef POINT_LIGHTS
+        out vec3 fragNormal;
+        out vec3 fragAlbedo;
+        #endif
         vec3 lightFor(vec3 n)
         {
             float d = dot(n, -sunDirection);
@@ -33,6 +37,10 @@ internal static class ShaderSources
         void shade(vec3 n, vec4 colour)
         {
             fragShade = vec4(colour.rgb * lightFor(n), colour.a);
+        #ifdef POINT_LIGHTS
+            fragNormal = n;
+            fragAlbedo = colour.rgb;
+        #endif
         #ifdef DOUBLE_SIDED
             fragShadeBack = vec4(colour.rgb * lightFor(-n), colour.a);
         #endif
@@ -95,7 +103,33 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec4 fogParams;      // linear: scale and offset over distance; exponential: density² · log2(e)
         uniform vec4 surface;        // unlit, emission, alpha cut-off, no fog
+        #ifdef POINT_LIGHTS
+        in vec3 fragNormal;
+        in vec3 fragAlbedo;
+        uniform int pointCount;
+        uniform vec4 pointPosition[4];   // xyz, 1 / range²
+        uniform vec3 pointColour[4];     // colour times intensity
+        #endif
         out vec4 finalColor;
+        #ifdef POINT_LIGHTS
+        // Per fragment: a flash a metre from a big floor triangle lights a pool, not the triangle's corners.
+        vec3 pointLight(vec3 n)
+        {
+        #ifdef DOUBLE_SIDED
+            if (!gl_FrontFacing) n = -n;
+        #endif
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 l = pointPosition[i].xyz - fragWorldPos;
+                float d2 = dot(l, l);
+                float k = clamp(1.0 - d2 * pointPosition[i].w, 0.0, 1.0);
+                float d = dot(n, l) * inversesqrt(max(d2, 1e-4));
+                sum += pointColour[i] * (k * k * (max(d, 0.0) * 0.85 + 0.15 * max(d * 0.5 + 0.5, 0.0)));
+            }
+            return sum;
+        }
+        #endif
         void main()
         {
         #ifdef DOUBLE_SIDED
@@ -104,9 +138,13 @@ internal static class ShaderSources
             vec4 shade = fragShade;
         #endif
             #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * shade;
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
         #else
-            vec4 base = colDiffuse * shade;
+            vec4 albedo = colDiffuse;
+        #endif
+            vec4 base = albedo * shade;
+        #ifdef POINT_LIGHTS
+            base.rgb += albedo.rgb * fragAlbedo * pointLight(normalize(fragNormal));
         #endif
         #ifdef ALPHA_TEST
             if (base.a < surface.z) discard;
@@ -130,7 +168,8 @@ internal static class ShaderSources
         + ((variant & LitVariant.Textured) != 0 ? "#define TEXTURED\n" : "")
         + ((variant & LitVariant.AlphaTest) != 0 ? "#define ALPHA_TEST\n" : "")
         + ((variant & LitVariant.FogLinear) != 0 ? "#define FOG_LINEAR\n" : "")
-        + ((variant & LitVariant.FogExponential) != 0 ? "#define FOG_EXPONENTIAL\n" : "");
+        + ((variant & LitVariant.FogExponential) != 0 ? "#define FOG_EXPONENTIAL\n" : "")
+        + ((variant & LitVariant.PointLights) != 0 ? "#define POINT_LIGHTS\n" : "");
 
     /// <summary>The lit vertex stage of a variant: one object per call or many instances, lighting one side or both.</summary>
     public static string LitVertex(LitVariant variant) =>

@@ -155,6 +155,7 @@ public static class Graphics
         }
         Array.Sort(sortKeys, sortOrder, 0, count);
 
+        PointLights.Gather(position);
         backend.BeginCamera(new CameraPass
         {
             Camera = cam, Position = position, Rotation = rotation, View = view,

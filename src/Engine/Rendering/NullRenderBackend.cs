@@ -13,14 +13,22 @@ public sealed class NullRenderBackend : IRenderBackend
     public int BlobShadowsLastFrame { get; private set; }
     public int OverlayCommandsLastFrame { get; private set; }
 
-    int cameras, draws, blobs;
+    /// <summary>The most point lights any camera was handed last frame.</summary>
+    public int PointLightsLastFrame { get; private set; }
+
+    int cameras, draws, blobs, pointLights;
 
     public void BeginFrame(int width, int height)
     {
-        cameras = draws = blobs = 0;
+        cameras = draws = blobs = pointLights = 0;
     }
 
-    public void BeginCamera(in CameraPass pass) => cameras++;
+    public void BeginCamera(in CameraPass pass)
+    {
+        cameras++;
+        pointLights = Math.Max(pointLights, PointLights.Count);
+    }
+
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld) => draws++;
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld) => draws++;
     public void DrawBlobShadow(Vector3 center, float radius, float strength) => blobs++;
@@ -33,6 +41,7 @@ public sealed class NullRenderBackend : IRenderBackend
         CamerasLastFrame = cameras;
         DrawCallsLastFrame = draws;
         BlobShadowsLastFrame = blobs;
+        PointLightsLastFrame = pointLights;
     }
 
     /// <summary>A fixed-pitch guess (0.55 of the size per character) so layout code runs headless.</summary>

@@ -39,42 +39,39 @@ public class FlashTests : EffectsFixture
     }
 
     [Fact]
-    public void LightFlashesLiftTheAmbientNearTheCameraAndPutItBack()
+    public void LightFlashesAreFadingPointLightsThatLeaveTheAmbientAlone()
     {
-        var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var lights = new GameObject("Lights").AddComponent<LightFlashes>();
-        var before = RenderSettings.AmbientSky;
-        lights.Flash(cam.Transform.Position + new Vector3(0f, 0f, 1f), new LightFlashSettings { Color = Color.White, Intensity = 1f, Range = 10f, Duration = 0.25f });
+        var ambient = RenderSettings.AmbientSky;
+        var at = new Vector3(0f, 0f, 50f);
+        lights.Flash(at, new LightFlashSettings { Color = Color.White, Intensity = 2f, Range = 10f, Duration = 0.25f });
         Steps(1);
-        Assert.True(RenderSettings.AmbientSky.R > before.R + 0.3f, "a flash a metre away should lift the ambient light");
-        Assert.True(lights.GetComponent<MeshRenderer>()!.Visible);
-        Steps(4);
-        Assert.Equal(before, RenderSettings.AmbientSky);
+        PointLights.Gather(Vector3.Zero);
+        Assert.Equal(1, PointLights.Count);
+        var first = PointLights.Active[0];
+        Assert.Equal(at, first.Position);
+        Assert.Equal(10f, first.Range);
+        Assert.Equal(2f * LightFlashes.Falloff(Step, 0.25f), first.Radiance.X, 4);
+
+        Steps(1);
+        PointLights.Gather(Vector3.Zero);
+        Assert.True(PointLights.Active[0].Radiance.X < first.Radiance.X, "a flash should dim as it ages");
+        Assert.Equal(ambient, RenderSettings.AmbientSky);
+
+        Steps(3);
+        PointLights.Gather(Vector3.Zero);
+        Assert.Equal(0, PointLights.Count);
         Assert.Equal(0, lights.ActiveCount);
     }
 
     [Fact]
-    public void FarFlashesDoNotLightTheCamera()
+    public void FlashesOfADisabledComponentGiveNoLight()
     {
-        new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var lights = new GameObject("Lights").AddComponent<LightFlashes>();
-        var before = RenderSettings.AmbientSky;
-        lights.Flash(new Vector3(0f, 0f, 50f), Color.White, 1f, 10f, 0.25f, 1f);
-        Steps(1);
-        Assert.Equal(before, RenderSettings.AmbientSky);
-    }
-
-    [Fact]
-    public void AmbientSetBySceneDuringAFlashIsKept()
-    {
-        var cam = new GameObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        var lights = new GameObject("Lights").AddComponent<LightFlashes>();
-        lights.Flash(cam.Transform.Position, Color.White, 1f, 10f, 0.25f, 1f);
-        Steps(1);
-        var chosen = new Color(0.1f, 0.2f, 0.3f);
-        RenderSettings.AmbientSky = chosen;
-        Steps(8);
-        Assert.Equal(chosen, RenderSettings.AmbientSky);
+        lights.Flash(Vector3.Zero, Color.White, 1f, 10f, 1f, 1f);
+        lights.Enabled = false;
+        PointLights.Gather(Vector3.Zero);
+        Assert.Equal(0, PointLights.Count);
     }
 
     [Fact]

@@ -1,14 +1,14 @@
 namespace Corvane.Engine.Rendering.Effects;
 
-/// <summary>A short burst of light: a glow sprite where it happens and a lift of the ambient light when the camera is near.</summary>
+/// <summary>A short burst of light: a glow sprite where it happens and a point light that lights what is near.</summary>
 public sealed record LightFlashSettings
 {
     public Color Color { get; init; } = new(1f, 0.75f, 0.4f);
 
-    /// <summary>Ambient lift at the centre, in light units (1 roughly doubles a dim scene).</summary>
+    /// <summary>Point light brightness at the centre, in light units (1 doubles a surface under ambient light 1).</summary>
     public float Intensity { get; init; } = 0.6f;
 
-    /// <summary>Metres from the flash at which the ambient lift has faded to nothing.</summary>
+    /// <summary>Metres from the flash at which its light has faded to nothing.</summary>
     public float Range { get; init; } = 8f;
 
     /// <summary>Seconds from full brightness to dark.</summary>

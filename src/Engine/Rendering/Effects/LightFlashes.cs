@@ -4,11 +4,9 @@ using Corvane.Engine.Core;
 namespace Corvane.Engine.Rendering.Effects;
 
 /// <summary>
-/// Short-lived lights for muzzle flashes and blasts. The world shader knows only the sun, so a flash is shown
-/// two ways: an additive glow sprite where it happens, and a lift of the scene's ambient light that is
-/// strongest when the camera is close and fades over the flash's life. The lift is added on top of whatever
-/// ambient light the scene sets and taken off again when the flashes are over. The most recently enabled
-/// component is <see cref="Active"/>; effects raise their flashes through it.
+/// Short-lived lights for muzzle flashes and blasts: each flash is an additive glow sprite where it happens
+/// and a point light that fades over the flash's life, offered to <see cref="PointLights"/> as each camera
+/// draws. The most recently enabled component is <see cref="Active"/>; effects raise their flashes through it.
 /// </summary>
 public sealed class LightFlashes : Component
 {
@@ -25,8 +23,6 @@ public sealed class LightFlashes : Component
     int count;
     QuadBatch? glows;
     MeshRenderer? meshRenderer;
-    Color baseSky, baseGround, appliedSky, appliedGround;
-    bool boosted;
 
     public LightFlashes() : this(32) { }
 
@@ -37,9 +33,6 @@ public sealed class LightFlashes : Component
 
     /// <summary>The flashes component in use, or null.</summary>
     public static LightFlashes? Active => enabled.Count > 0 ? enabled[^1] : null;
-
-    /// <summary>The ambient light added this frame (what the camera sees of all flashes).</summary>
-    public Color CurrentBoost { get; private set; }
 
     public void Flash(Vector3 position, LightFlashSettings settings) =>
         Flash(position, settings.Color, settings.Intensity, settings.Range, settings.Duration, settings.GlowSize);
@@ -70,11 +63,7 @@ public sealed class LightFlashes : Component
         Prepare();
     }
 
-    protected internal override void OnDisable()
-    {
-        enabled.Remove(this);
-        RemoveBoost();
-    }
+    protected internal override void OnDisable() => enabled.Remove(this);
 
     protected internal override void OnDestroy() => glows?.Mesh.Release();
 
@@ -86,9 +75,7 @@ public sealed class LightFlashes : Component
             flashes[i].Age += dt;
             if (flashes[i].Age >= flashes[i].Duration) flashes[i--] = flashes[--count];
         }
-        var cam = Camera.Main;
-        ApplyBoost(cam);
-        WriteGlows(cam);
+        WriteGlows(Camera.Main);
     }
 
     void Prepare()
@@ -110,52 +97,21 @@ public sealed class LightFlashes : Component
         return best;
     }
 
-    void ApplyBoost(Camera? cam)
+    /// <summary>Offers the live flashes of every enabled component as point lights for a camera at <paramref name="eye"/>.</summary>
+    internal static void OfferAll(Vector3 eye)
     {
-        float r = 0f, g = 0f, b = 0f;
-        if (cam != null)
-        {
-            var eye = cam.Transform.Position;
-            for (int i = 0; i < count; i++)
-            {
-                ref readonly var f = ref flashes[i];
-                float near = 1f - Math.Clamp(Vector3.Distance(eye, f.Position) / f.Range, 0f, 1f);
-                float k = f.Intensity * near * near * Falloff(f.Age, f.Duration);
-                r += f.Color.R * k;
-                g += f.Color.G * k;
-                b += f.Color.B * k;
-            }
-        }
-        var boost = new Color(r, g, b, 0f);
-        CurrentBoost = boost;
-        if (r + g + b <= 1e-4f)
-        {
-            RemoveBoost();
-            return;
-        }
-        // Whatever the scene set since the last frame is the new base.
-        if (!boosted || RenderSettings.AmbientSky != appliedSky || RenderSettings.AmbientGround != appliedGround)
-        {
-            baseSky = RenderSettings.AmbientSky;
-            baseGround = RenderSettings.AmbientGround;
-        }
-        appliedSky = Add(baseSky, boost);
-        appliedGround = Add(baseGround, boost);
-        RenderSettings.AmbientSky = appliedSky;
-        RenderSettings.AmbientGround = appliedGround;
-        boosted = true;
+        foreach (var flashes in enabled) flashes.Offer(eye);
     }
 
-    void RemoveBoost()
+    void Offer(Vector3 eye)
     {
-        if (!boosted) return;
-        boosted = false;
-        // Only undo our own change: if the scene has set new values meanwhile, they stay.
-        if (RenderSettings.AmbientSky == appliedSky) RenderSettings.AmbientSky = baseSky;
-        if (RenderSettings.AmbientGround == appliedGround) RenderSettings.AmbientGround = baseGround;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var f = ref flashes[i];
+            float k = f.Intensity * Falloff(f.Age, f.Duration);
+            PointLights.Offer(eye, f.Position, new Vector3(f.Color.R, f.Color.G, f.Color.B) * k, f.Range);
+        }
     }
-
-    static Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A);
 
     void WriteGlows(Camera? cam)
     {

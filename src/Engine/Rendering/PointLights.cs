@@ -1,0 +1,78 @@
+using System.Numerics;
+using Corvane.Engine.Rendering.Effects;
+
+namespace Corvane.Engine.Rendering;
+
+/// <summary>
+/// The point lights lighting the world. Before each camera draws, the enabled <see cref="PointLight"/>s and
+/// the live <see cref="LightFlashes"/> are ranked by how much they matter to that camera (brighter and
+/// nearer first) and the best <see cref="MaxActive"/> are kept for the renderer. No allocation per frame.
+/// </summary>
+public static class PointLights
+{
+    /// <summary>How many point lights a surface can receive at once; the shader has this many slots.</summary>
+    public const int MaxActive = 4;
+
+    static readonly List<PointLight> lights = [];
+    static readonly ActivePointLight[] active = new ActivePointLight[MaxActive];
+    static readonly float[] scores = new float[MaxActive];
+    static int count;
+
+    /// <summary>The lights chosen for the camera drawing now.</summary>
+    public static ReadOnlySpan<ActivePointLight> Active => active.AsSpan(0, count);
+
+    public static int Count => count;
+
+    /// <summary>Chooses the lights for a camera at <paramref name="eye"/>.</summary>
+    public static void Gather(Vector3 eye)
+    {
+        count = 0;
+        foreach (var l in lights)
+        {
+            var c = l.Color;
+            Offer(eye, l.Transform.Position, new Vector3(c.R, c.G, c.B) * l.Intensity, l.Range);
+        }
+        LightFlashes.OfferAll(eye);
+    }
+
+    /// <summary>Puts a light in the running for this camera; kept only if it beats the dimmest one chosen so far.</summary>
+    public static void Offer(Vector3 eye, Vector3 position, Vector3 radiance, float range)
+    {
+        float strength = radiance.X + radiance.Y + radiance.Z;
+        if (strength <= 1e-4f || range <= 0f || !float.IsFinite(strength) || !float.IsFinite(range)) return;
+        float d = Vector3.Distance(eye, position) / range;
+        float score = strength / (1f + d * d);
+        int slot;
+        if (count < MaxActive) slot = count++;
+        else
+        {
+            slot = 0;
+            for (int i = 1; i < MaxActive; i++) if (scores[i] < scores[slot]) slot = i;
+            if (scores[slot] >= score) return;
+        }
+        scores[slot] = score;
+        active[slot] = new ActivePointLight(position, radiance, range);
+    }
+
+    /// <summary>Forgets the chosen lights (a camera without lights, or a scene change).</summary>
+    public static void Clear() => count = 0;
+
+    internal static void Add(PointLight l)
+    {
+        if (l.registrySlot >= 0) return;
+        l.registrySlot = lights.Count;
+        lights.Add(l);
+    }
+
+    internal static void Remove(PointLight l)
+    {
+        int slot = l.registrySlot;
+        if (slot < 0) return;
+        int last = lights.Count - 1;
+        var moved = lights[last];
+        lights[slot] = moved;
+        moved.registrySlot = slot;
+        lights.RemoveAt(last);
+        l.registrySlot = -1;
+    }
+}
