@@ -45,6 +45,7 @@ public static class LevelControlBuilder
     public static FPSLevelControl Build(Transform parent, PoolInfo? pools = null)
     {
         LevelObstacleTemplates.RegisterAll();
+        Pickups.PickupTemplates.RegisterAll();
         pools ??= LoadPools();
 
         var go = new GameObject("LevelControl");

@@ -37,6 +37,7 @@ public static class TestSceneCatalog
         new LevelPreviewScene(),
         new BattleHudScene(),
         new BattleResultScene(),
+        new PickupsScene(),
         .. IconAtlasScene.All(),
     ];
 

@@ -176,8 +176,8 @@ public sealed partial class FPSLevelControl : Component
 
     /// <summary>
     /// Takes the record of <see cref="BattleData.LevelData"/>. With <paramref name="resetScene"/> every soldier
-    /// is released, the level is built again (with the preview when <paramref name="preview"/>) and a new
-    /// level mode is made; without it (a retry) soldiers, obstacles and counters stay.
+    /// is released, the level is built again (with the preview when <paramref name="preview"/>), its supply
+    /// crates set out, and a new level mode is made; without it (a retry) soldiers, obstacles and counters stay.
     /// </summary>
     public void ResetData(bool resetScene, bool preview)
     {
@@ -186,6 +186,7 @@ public sealed partial class FPSLevelControl : Component
         if (!resetScene) return;
         ReleaseAllAIObject();
         CreateAllSceneObj(preview);
+        CreateSupplyBoxAsync();
         if (BattleData.IsPVPLevel && levelData != null) CreateCamerasSync();
         ResetLevelMode();
     }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Corvane.Content.Battle.Pickups;
+using Corvane.Engine.Core;
+using Corvane.Engine.Mathematics;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Scenes;
+using corvane;
+
+namespace Corvane.Content.TestScenes;
+
+/// <summary>
+/// Every pickup on a sand yard: dropped firearms in their rings, the six prop crates with their icons, the
+/// ammunition can, and one supply crate of each kind with its beam.
+/// </summary>
+public sealed class PickupsScene : ITestScene
+{
+    public const string SceneName = "Pickups";
+
+    public string Name => SceneName;
+    public string Description => "Dropped weapons, prop crates, the ammunition can and the four supply crates.";
+
+    public void Build(Scene scene)
+    {
+        PickupTemplates.RegisterAll();
+        RenderSettings.Reset();
+        RenderSettings.AmbientSky = new Color(0.58f, 0.6f, 0.66f);
+        RenderSettings.AmbientGround = new Color(0.38f, 0.34f, 0.3f);
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Quat.Euler(40f, 30f, 0f);
+        sun.AddComponent<Light>().Intensity = 0.95f;
+
+        var ground = new MeshBuilder();
+        ground.AddPlane(Vector3.Zero, 30f, 30f, Color.Hex("#b39a70"));
+        var groundObj = new GameObject("Ground");
+        var gr = groundObj.AddComponent<MeshRenderer>();
+        gr.Mesh = ground.ToMesh("PickupYard");
+        gr.Material = new Material("Ground");
+
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.NearClip = 0.05f;
+        camera.ClearFlags = CameraClear.SolidColor;
+        camera.BackgroundColor = Color.Hex("#8fb2cc");
+        cam.Transform.Position = new Vector3(0f, 4.2f, -7.4f);
+        cam.Transform.Rotation = Quat.Euler(30f, 0f, 0f);
+
+        var labels = new GameObject("Labels").AddComponent<SceneLabels>();
+        int id = 0;
+
+        // Front row: firearms and the ammunition can.
+        FPSShooterWeaponType[] guns = [FPSShooterWeaponType.AK47, FPSShooterWeaponType.AWP, FPSShooterWeaponType.P2000, FPSShooterWeaponType.M249];
+        for (int i = 0; i < guns.Length; i++)
+        {
+            var go = Place(PickupTemplates.WeaponId, new Vector3(-3.8f + i * 1.8f, 0f, -2.2f));
+            go.GetComponent<TriggerDropWeapon>()!.InitDropWeapon(++id, guns[i], 30, 90);
+            labels.Add(go.Transform, guns[i].ToString(), new Vector3(0f, -0.1f, -0.8f));
+        }
+        var ammo = Place(PickupTemplates.AmmoBoxId, new Vector3(3.7f, 0f, -2.2f));
+        ammo.GetComponent<TriggerDropProps>()!.InitDropProp(++id, FPSPropType.Cartridge);
+        labels.Add(ammo.Transform, "Ammo box", new Vector3(0f, -0.1f, -0.6f));
+
+        // Middle row: the prop crates.
+        var props = Enum.GetValues<FPSPropType>();
+        for (int i = 0; i < props.Length; i++)
+        {
+            var go = Place(PickupTemplates.PropId, new Vector3(-3.75f + i * 1.5f, 0f, 0.2f));
+            go.GetComponent<TriggerDropProps>()!.InitDropProp(++id, props[i]);
+            labels.Add(go.Transform, props[i].ToString(), new Vector3(0f, -0.1f, -0.6f));
+        }
+
+        // Back row: one supply crate of each kind.
+        var boxes = Enum.GetValues<SupplyBoxType>();
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var go = Place(PickupTemplates.SupplyBoxId, new Vector3(-4.2f + i * 2.8f, 0f, 3.2f));
+            go.GetComponent<TriggerSupplyBox>()!.InitSupplyBox(boxes[i]);
+            labels.Add(go.Transform, TriggerSupplyBox.Label(boxes[i]), new Vector3(0f, -0.1f, -1.2f));
+        }
+    }
+
+    static GameObject Place(string templateId, Vector3 at) =>
+        TemplateLibrary.Find(templateId)!.Instantiate(null, at, Quaternion.Identity);
+}
