@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Corvane.Desktop.Platform;
 
 // The 64-bit Xlib / libXi records the touch reader reads and writes. Offsets are the ones the C compiler gives
-// for Xlib.h and XInput2.h (libXi 1.8) on x86-64 and arm64, which share the LP64 layout.
+// for Xlib.h and XInput2.h (libXi 1.8) on x86-64; other LP64 Linux targets lay them out the same way.
 
 /// <summary>Xlib's XGenericEventCookie: the head of every XI2 event in the XEvent union.</summary>
 [StructLayout(LayoutKind.Explicit, Size = 56)]
