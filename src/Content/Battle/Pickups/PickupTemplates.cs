@@ -30,8 +30,8 @@ public static class PickupTemplates
 
     static readonly Material solid = new("Pickups");
     static readonly Material glow = new("PickupGlow") { Unlit = true, Transparent = true, DoubleSided = true, NoFog = true };
-    // Opaque, so the icon in front of it always blends over it whatever the sort order.
-    static readonly Material plateMaterial = new("PickupPlate") { Unlit = true, DoubleSided = true, NoFog = true };
+    // The board draws after the beams and rings, so a crate's beam never washes its icon out; the icon after its plate.
+    static readonly Material plateMaterial = new("PickupPlate") { Unlit = true, Transparent = true, DoubleSided = true, NoFog = true, RenderQueue = RenderQueue.Transparent + 10 };
     static readonly Dictionary<Texture, Material> iconMaterials = [];
     static Mesh? propCrate, supplyCrate, ammoCan, weaponRing, propRing;
     static readonly Dictionary<SupplyBoxType, (Mesh Beam, Mesh Ring)> supplyGlow = [];
@@ -139,8 +139,8 @@ public static class PickupTemplates
         var crate = new GameObject("Crate", root.Transform);
         Show(crate, propCrate ??= BuildPropCrate(), solid).CastBlobShadow = true;
         var pivot = new GameObject("IconPivot", root.Transform);
-        pivot.Transform.LocalPosition = new Vector3(0f, 0.72f, 0f);
-        AddIcon(pivot.Transform, IconLibrary.Shared.Prop(type), 0.42f, Color.Hex("#26313b"));
+        pivot.Transform.LocalPosition = new Vector3(0f, 0.78f, 0f);
+        AddIcon(pivot.Transform, IconLibrary.Shared.Prop(type), 0.5f, Color.Hex("#26313b"));
         root.AddComponent(new PickupPulse { body = pivot.Transform, turnSpeed = 0f, bobHeight = 0.08f });
         return root;
     }
@@ -189,7 +189,7 @@ public static class PickupTemplates
     static Material IconMaterial(IconSprite icon)
     {
         if (iconMaterials.TryGetValue(icon.Texture, out var m)) return m;
-        m = new Material("PickupIcon") { MainTexture = icon.Texture, Unlit = true, Transparent = true, DoubleSided = true, NoFog = true };
+        m = new Material("PickupIcon") { MainTexture = icon.Texture, Unlit = true, Transparent = true, DoubleSided = true, NoFog = true, RenderQueue = RenderQueue.Transparent + 11 };
         iconMaterials[icon.Texture] = m;
         return m;
     }
@@ -227,7 +227,8 @@ public static class PickupTemplates
     {
         var b = new MeshBuilder();
         const int n = 40;
-        const float y = 0.03f;
+        // High enough to clear paving and kerbs laid over the ground.
+        const float y = 0.07f;
         var centre = new Vector3(0f, y - 0.005f, 0f);
         float inner = radius - width;
         for (int i = 0; i < n; i++)
