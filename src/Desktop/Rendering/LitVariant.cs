@@ -27,11 +27,12 @@ internal enum LitVariant
 
 internal static class LitVariants
 {
-    public static LitVariant For(Material material, bool instanced) =>
+    /// <param name="pointLit">Whether a point light reaches what is drawn.</param>
+    public static LitVariant For(Material material, bool instanced, bool pointLit = false) =>
         (instanced ? LitVariant.Instanced : 0)
         // Unlit surfaces look the same from both sides, so they need no second colour for their back.
         | (material.DoubleSided && !material.Unlit ? LitVariant.DoubleSided : 0)
-        | (!material.Unlit && PointLights.Count > 0 ? LitVariant.PointLights : 0)
+        | (pointLit && !material.Unlit ? LitVariant.PointLights : 0)
         | (material.MainTexture != null ? LitVariant.Textured : 0)
         | (material.AlphaCutoff > 0f ? LitVariant.AlphaTest : 0)
         | (material.NoFog ? 0 : RenderSettings.Fog switch

@@ -185,7 +185,8 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         FlushBlobs();
         var gpu = GpuResources.Get(mesh);
         if (gpu.Empty) return;
-        ApplyMaterial(Lit(LitVariants.For(material, instanced: false)), material, material.Color);
+        bool pointLit = PointLights.Count > 0 && !material.Unlit && PointLights.Reach(mesh.Bounds.Transformed(localToWorld));
+        ApplyMaterial(Lit(LitVariants.For(material, instanced: false, pointLit)), material, material.Color);
         Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(localToWorld));
     }
 
@@ -196,7 +197,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (gpu.Empty || localToWorld.IsEmpty) return;
         if (instanceBuffer.Length < localToWorld.Length) instanceBuffer = new Matrix4x4[Math.Max(localToWorld.Length, instanceBuffer.Length * 2)];
         for (int i = 0; i < localToWorld.Length; i++) instanceBuffer[i] = GlSpace.ToRaylib(localToWorld[i]);
-        ApplyMaterial(Lit(LitVariants.For(material, instanced: true)), material, material.Color);
+        ApplyMaterial(Lit(LitVariants.For(material, instanced: true, PointLit(mesh, material, localToWorld))), material, material.Color);
         fixed (Matrix4x4* transforms = instanceBuffer)
             Raylib.DrawMeshInstanced(gpu.Mesh, rlMaterial, transforms, localToWorld.Length);
     }
@@ -228,6 +229,16 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                 Raylib.DrawMeshInstanced(gpu.Mesh, rlMaterial, transforms, blobCount);
         }
         blobCount = 0;
+    }
+
+    /// <summary>Whether a point light reaches any of the copies; the whole call then takes the point-lit variant.</summary>
+    static bool PointLit(EngineMesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld)
+    {
+        if (PointLights.Count == 0 || material.Unlit) return false;
+        var bounds = mesh.Bounds;
+        for (int i = 0; i < localToWorld.Length; i++)
+            if (PointLights.Reach(bounds.Transformed(localToWorld[i]))) return true;
+        return false;
     }
 
     /// <summary>The program of a variant, compiled on first use and set up for the current camera pass.</summary>

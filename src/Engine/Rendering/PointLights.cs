@@ -54,6 +54,18 @@ public static class PointLights
         active[slot] = new ActivePointLight(position, radiance, range);
     }
 
+    /// <summary>Whether any chosen light reaches into <paramref name="worldBounds"/>; surfaces out of every light's reach skip the point-light shading.</summary>
+    public static bool Reach(in Bounds worldBounds)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var l = ref active[i];
+            var nearest = Vector3.Clamp(l.Position, worldBounds.Min, worldBounds.Max);
+            if (Vector3.DistanceSquared(nearest, l.Position) < l.Range * l.Range) return true;
+        }
+        return false;
+    }
+
     /// <summary>Forgets the chosen lights (a camera without lights, or a scene change).</summary>
     public static void Clear() => count = 0;
 

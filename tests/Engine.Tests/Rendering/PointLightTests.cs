@@ -70,6 +70,20 @@ public class PointLightTests : EngineFixture
         Assert.Equal([1f, 2f, 4f], ChosenX());
     }
 
+    [Theory]
+    // a 2 m box whose near face is this far from a light of range 4, and whether the light reaches it
+    [InlineData(0f, true)]
+    [InlineData(3.9f, true)]
+    [InlineData(4.1f, false)]
+    [InlineData(-1f, true)]   // the light inside the box
+    public void OnlySurfacesWithinALightsRangeAreReached(float gap, bool reached)
+    {
+        Place(Vector3.Zero, 1f, range: 4f);
+        PointLights.Gather(Vector3.Zero);
+        var box = Bounds.FromCenter(new Vector3(0f, 0f, gap + 1f), new Vector3(2f));
+        Assert.Equal(reached, PointLights.Reach(box));
+    }
+
     [Fact]
     public void EachCameraIsHandedItsLightsWithoutAWindow()
     {

@@ -51,7 +51,7 @@ public static class EffectPresets
             StartColor = new Color(0.75f, 0.74f, 0.72f, 0.35f), ColorOverLife = SmokeGradient, Texture = EffectTextures.Smoke,
         })
     {
-        Light = new LightFlashSettings { Color = new Color(1f, 0.7f, 0.35f), Intensity = 0.45f, Range = 7f, Duration = 0.06f, GlowSize = 1.6f },
+        Light = new LightFlashSettings { Color = new Color(1f, 0.7f, 0.35f), Intensity = 1.5f, Range = 7f, Duration = 0.06f, GlowSize = 1.6f },
     };
 
     /// <summary>Sparks off metal: a hot spray that falls and bounces, with a pop of light.</summary>
@@ -116,7 +116,7 @@ public static class EffectPresets
             RenderMode = ParticleRenderMode.Stretched, SpeedScale = 0.035f, LengthScale = 1.5f, ColorOverLife = SparkGradient, Texture = EffectTextures.Spark,
         })
     {
-        Light = new LightFlashSettings { Color = new Color(1f, 0.6f, 0.25f), Intensity = 1.4f, Range = 25f, Duration = 0.4f, GlowSize = 6f },
+        Light = new LightFlashSettings { Color = new Color(1f, 0.6f, 0.25f), Intensity = 3f, Range = 16f, Duration = 0.4f, GlowSize = 6f },
     };
 
     /// <summary>A bullet kicking up dust and grit from sand, dirt or concrete; tint the colours per surface.</summary>
