@@ -120,6 +120,9 @@ public sealed class AutoPlayFighter
             FPSInputData.RotationXY = aim.Steer(view.Forward, toTarget, out float error);
             // The allowed error shrinks with distance: the chest is about 0.35 m across.
             float allowed = MathF.Max(1.2f, MathF.Atan2(0.35f, distance) * (180f / MathF.PI));
+            // From the seat terrorists stand far below, where the steer's yaw-and-pitch error overstates how
+            // far off the sights are; the angle itself is what counts there.
+            if (seated) error = AngleBetween(view.Forward, toTarget);
             fire = error <= allowed;
             if (objective is Vector3 o) move = WalkTowards(player.Position, o, dt);
             else if (distance > holdDistance) move = WalkTowards(player.Position, target.Transform.Position, dt);
@@ -301,6 +304,12 @@ public sealed class AutoPlayFighter
         for (int i = 0; i < list.Count; i++)
             if (list[i].weapon is FPSShooterWeapon gun && (gun.ammo > 0 || gun.totalAmmo > 0)) return list[i].equipType;
         return FPSWeaponEquipState.UnEquip;
+    }
+
+    static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        float cos = Vector3.Dot(a, b) / MathF.Max(1e-6f, a.Length() * b.Length());
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI);
     }
 
     static float HorizontalDistance(Vector3 a, Vector3 b)

@@ -15,8 +15,8 @@ public static class ApacheTemplates
 {
     public const string Id = "apache";
 
-    /// <summary>Seat point: sitting on the door sill, eyes a metre over the deck, looking out of the door.</summary>
-    public static readonly Vector3 SeatPosition = new(-0.8f, 0.05f, -0.3f);
+    /// <summary>Seat point: sitting on the door sill with the legs out, eyes a metre over the deck, looking out of the door.</summary>
+    public static readonly Vector3 SeatPosition = new(-1.25f, 0.05f, -0.3f);
     public const float SeatYaw = -90f;
     /// <summary>Route legs per second: a leg takes about seven seconds.</summary>
     public const float MoveSpeed = 0.14f;
@@ -53,8 +53,10 @@ public static class ApacheTemplates
         Show(tail, tailRotor ??= BuildTailRotor());
         tail.AddComponent(new RotorSpin { axis = Vector3.UnitX, speed = 1500f });
 
+        // The container stands at the seat (it keeps the world's rotation while the helicopter turns).
         var container = new GameObject("PlayerContainer", root.Transform);
-        var seat = new GameObject("PlayerPoint", container.Transform);
+        container.Transform.LocalPosition = SeatPosition;
+        var seat = new GameObject("PlayerPoint", root.Transform);
         seat.Transform.LocalPosition = SeatPosition;
         seat.Transform.LocalEulerAngles = new Vector3(0f, SeatYaw, 0f);
 

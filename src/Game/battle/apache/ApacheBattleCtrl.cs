@@ -9,6 +9,8 @@ namespace corvane;
 /// The helicopter that carries the player along a level's route. It flies from point to point and reports
 /// each arrival; the level controller decides when it moves on. The rider sits at the seat point with his
 /// walking switched off (his capsule would fall through or snag on a moving floor) and looks around freely.
+/// The player container follows the helicopter but keeps the world's rotation: the look and the aim lock
+/// turn the player in his parent's space by world angles, so a turned parent would skew every aim.
 /// </summary>
 public sealed class ApacheBattleCtrl : Component
 {
@@ -60,6 +62,13 @@ public sealed class ApacheBattleCtrl : Component
 
     protected override void Update() => Step(Time.DeltaTime);
 
+    protected override void LateUpdate() => KeepContainerLevel();
+
+    void KeepContainerLevel()
+    {
+        if (playerContainer != null) playerContainer.Rotation = Quaternion.Identity;
+    }
+
     /// <summary>One frame of flight.</summary>
     public void Step(float dt)
     {
@@ -79,6 +88,7 @@ public sealed class ApacheBattleCtrl : Component
             Transform.LocalRotation = Quaternion.Slerp(originRotation, targetRotation, Math.Clamp(quaternionDt, 0f, 1f));
             if (quaternionDt >= 1f) rotateAble = false;
         }
+        KeepContainerLevel();
     }
 
     /// <summary>Takes the helicopter off the route and back to the pool; the rider gets his walking back.</summary>
@@ -94,9 +104,13 @@ public sealed class ApacheBattleCtrl : Component
     void Seat(Transform player)
     {
         var container = playerContainer ?? Transform;
+        // The seat faces out of the door whichever way the helicopter points; only its heading is kept.
+        var seat = playerPoint ?? container;
+        Vector3 seatPosition = seat.Position;
+        float heading = seat.EulerAngles.Y;
+        KeepContainerLevel();
         player.SetParent(container, false);
-        if (playerPoint != null) player.SetPositionAndRotation(playerPoint.Position, playerPoint.Rotation);
-        else player.LocalPosition = Vector3.Zero;
+        player.SetPositionAndRotation(seatPosition, Quat.Euler(0f, heading, 0f));
         rider = player;
         riderWalk = player.GameObject.GetComponent<CharacterController>();
         if (riderWalk != null) riderWalk.Enabled = false;
@@ -111,6 +125,13 @@ public sealed class ApacheBattleCtrl : Component
         // go into the pool with the helicopter, so he is left standing in the world where he is.
         if (IsSeated(rider)) rider.SetParent(null, worldPositionStays: true);
         if (riderWalk != null) riderWalk.Enabled = true;
+        // Gravity kept adding up while the capsule stood still in the seat; he starts on foot from rest.
+        if (rider.GameObject.GetComponent<FPSController>() is { } fps)
+        {
+            fps.moveDirection = Vector3.Zero;
+            fps.m_FallStartHeight = FPSController.NoFall;
+            fps.isHighest = false;
+        }
         rider = null;
         riderWalk = null;
     }

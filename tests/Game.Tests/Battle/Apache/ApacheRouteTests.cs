@@ -17,8 +17,10 @@ public class ApacheRouteTests : LevelFixture
         {
             var go = new GameObject("Helicopter");
             var container = new GameObject("Container", go.Transform);
-            var seat = new GameObject("Seat", container.Transform);
+            container.Transform.LocalPosition = Seat;
+            var seat = new GameObject("Seat", go.Transform);
             seat.Transform.LocalPosition = Seat;
+            seat.Transform.LocalEulerAngles = new Vector3(0f, -90f, 0f);
             go.AddComponent(new ApacheBattleCtrl { moveSpeed = 2f, rotateSpeed = 2f, playerContainer = container.Transform, playerPoint = seat.Transform });
             return go;
         }));
@@ -151,6 +153,27 @@ public class ApacheRouteTests : LevelFixture
         Assert.Null(ctrl.apacheCtrl);
         Assert.False(heli.GameObject.ActiveSelf);
         Assert.True(player.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheRiderFacesOutOfTheDoorAndKeepsTheWorldsRotationWhileTheHelicopterTurns()
+    {
+        var turn = Point(20f, true, 0);
+        turn.eulerAngle = new Vector3(0f, 90f, 0f);
+        var ctrl = Fly([Point(0f), turn], 0);
+        var player = new GameObject("Player");
+        ctrl.SetActive1(true);
+        ctrl.SetActive(true, player.Transform);
+        var heli = ctrl.apacheCtrl!;
+        // The door is on the left: a helicopter pointing along +Z seats him looking along -X.
+        Assert.True(Vector3.Distance(-Vector3.UnitX, player.Transform.Forward) < 1e-3f);
+
+        Arrive(ctrl);
+        Frames(40);
+        Assert.True(Vector3.Distance(Vector3.UnitX, heli.Transform.Forward) < 1e-3f);
+        Assert.True(Corvane.Engine.Mathematics.Quat.Angle(Quaternion.Identity, heli.playerContainer!.Rotation) < 0.01f);
+        Assert.True(Vector3.Distance(heli.playerPoint!.Position, player.Transform.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(-Vector3.UnitX, player.Transform.Forward) < 1e-3f);
     }
 
     [Fact]
