@@ -13,7 +13,7 @@ internal sealed unsafe class LitProgram : IDisposable
     readonly int pointCount, pointPosition, pointColour;
     readonly Vector4[] pointPositions = new Vector4[PointLights.MaxActive];
     readonly Vector3[] pointColours = new Vector3[PointLights.MaxActive];
-    int lastMaterialId = -1;
+    int lastMaterialId = -1, lastLightMask = -1;
 
     public LitProgram(LitVariant variant)
     {
@@ -60,8 +60,8 @@ internal sealed unsafe class LitProgram : IDisposable
         float scale = 1f / MathF.Max(RenderSettings.FogEnd - RenderSettings.FogStart, 0.001f);
         float density = RenderSettings.FogDensity;
         Raylib.SetShaderValue(Shader, fogParams, new Vector4(scale, -RenderSettings.FogStart * scale, density * density * 1.4426950f, 0f), ShaderUniformDataType.Vec4);
-        if ((Variant & LitVariant.PointLights) != 0) SetPointLights();
         lastMaterialId = -1;
+        lastLightMask = -1;
     }
 
     /// <summary>Sets the material's surface uniforms unless they already are; true when anything changed.</summary>
@@ -74,19 +74,24 @@ internal sealed unsafe class LitProgram : IDisposable
         return true;
     }
 
-    void SetPointLights()
+    /// <summary>Hands the shader the camera's point lights whose bits are set in <paramref name="mask"/>, unless it already has them.</summary>
+    public void SetPointLights(int mask)
     {
+        if (mask == lastLightMask) return;
+        lastLightMask = mask;
         var lights = PointLights.Active;
+        int n = 0;
         for (int i = 0; i < lights.Length; i++)
         {
+            if ((mask & (1 << i)) == 0) continue;
             var l = lights[i];
-            pointPositions[i] = new Vector4(l.Position, 1f / (l.Range * l.Range));
-            pointColours[i] = l.Radiance;
+            pointPositions[n] = new Vector4(l.Position, 1f / (l.Range * l.Range));
+            pointColours[n++] = l.Radiance;
         }
-        Raylib.SetShaderValue(Shader, pointCount, lights.Length, ShaderUniformDataType.Int);
-        if (lights.Length == 0) return;
-        Raylib.SetShaderValueV(Shader, pointPosition, pointPositions.AsSpan(0, lights.Length), ShaderUniformDataType.Vec4, lights.Length);
-        Raylib.SetShaderValueV(Shader, pointColour, pointColours.AsSpan(0, lights.Length), ShaderUniformDataType.Vec3, lights.Length);
+        Raylib.SetShaderValue(Shader, pointCount, n, ShaderUniformDataType.Int);
+        if (n == 0) return;
+        Raylib.SetShaderValueV(Shader, pointPosition, pointPositions.AsSpan(0, n), ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, pointColour, pointColours.AsSpan(0, n), ShaderUniformDataType.Vec3, n);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

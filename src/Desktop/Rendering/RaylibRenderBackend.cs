@@ -185,8 +185,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         FlushBlobs();
         var gpu = GpuResources.Get(mesh);
         if (gpu.Empty) return;
-        bool pointLit = PointLights.Count > 0 && !material.Unlit && PointLights.Reach(mesh.Bounds.Transformed(localToWorld));
-        ApplyMaterial(Lit(LitVariants.For(material, instanced: false, pointLit)), material, material.Color);
+        int lights = PointLights.Count > 0 && !material.Unlit ? PointLights.ReachMask(mesh.Bounds.Transformed(localToWorld)) : 0;
+        var program = Lit(LitVariants.For(material, instanced: false, lights != 0));
+        if (lights != 0) program.SetPointLights(lights);
+        ApplyMaterial(program, material, material.Color);
         Raylib.DrawMesh(gpu.Mesh, rlMaterial, GlSpace.ToRaylib(localToWorld));
     }
 
@@ -197,7 +199,10 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         if (gpu.Empty || localToWorld.IsEmpty) return;
         if (instanceBuffer.Length < localToWorld.Length) instanceBuffer = new Matrix4x4[Math.Max(localToWorld.Length, instanceBuffer.Length * 2)];
         for (int i = 0; i < localToWorld.Length; i++) instanceBuffer[i] = GlSpace.ToRaylib(localToWorld[i]);
-        ApplyMaterial(Lit(LitVariants.For(material, instanced: true, PointLit(mesh, material, localToWorld))), material, material.Color);
+        int lights = PointLightsReaching(mesh, material, localToWorld);
+        var program = Lit(LitVariants.For(material, instanced: true, lights != 0));
+        if (lights != 0) program.SetPointLights(lights);
+        ApplyMaterial(program, material, material.Color);
         fixed (Matrix4x4* transforms = instanceBuffer)
             Raylib.DrawMeshInstanced(gpu.Mesh, rlMaterial, transforms, localToWorld.Length);
     }
@@ -231,14 +236,14 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         blobCount = 0;
     }
 
-    /// <summary>Whether a point light reaches any of the copies; the whole call then takes the point-lit variant.</summary>
-    static bool PointLit(EngineMesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld)
+    /// <summary>The point lights reaching any of the copies, as a mask of <see cref="PointLights.Active"/> slots.</summary>
+    static int PointLightsReaching(EngineMesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld)
     {
-        if (PointLights.Count == 0 || material.Unlit) return false;
+        if (PointLights.Count == 0 || material.Unlit) return 0;
         var bounds = mesh.Bounds;
-        for (int i = 0; i < localToWorld.Length; i++)
-            if (PointLights.Reach(bounds.Transformed(localToWorld[i]))) return true;
-        return false;
+        int all = (1 << PointLights.Count) - 1, mask = 0;
+        for (int i = 0; i < localToWorld.Length && mask != all; i++) mask |= PointLights.ReachMask(bounds.Transformed(localToWorld[i]));
+        return mask;
     }
 
     /// <summary>The program of a variant, compiled on first use and set up for the current camera pass.</summary>

@@ -54,16 +54,20 @@ public static class PointLights
         active[slot] = new ActivePointLight(position, radiance, range);
     }
 
-    /// <summary>Whether any chosen light reaches into <paramref name="worldBounds"/>; surfaces out of every light's reach skip the point-light shading.</summary>
-    public static bool Reach(in Bounds worldBounds)
+    /// <summary>
+    /// Which chosen lights reach into <paramref name="worldBounds"/>, one bit per slot of <see cref="Active"/>; 0 when
+    /// none do. Surfaces out of every light's reach skip the point-light shading, the rest shade only the lights that reach them.
+    /// </summary>
+    public static int ReachMask(in Bounds worldBounds)
     {
+        int mask = 0;
         for (int i = 0; i < count; i++)
         {
             ref readonly var l = ref active[i];
             var nearest = Vector3.Clamp(l.Position, worldBounds.Min, worldBounds.Max);
-            if (Vector3.DistanceSquared(nearest, l.Position) < l.Range * l.Range) return true;
+            if (Vector3.DistanceSquared(nearest, l.Position) < l.Range * l.Range) mask |= 1 << i;
         }
-        return false;
+        return mask;
     }
 
     /// <summary>Forgets the chosen lights (a camera without lights, or a scene change).</summary>

@@ -79,9 +79,12 @@ public class PointLightTests : EngineFixture
     public void OnlySurfacesWithinALightsRangeAreReached(float gap, bool reached)
     {
         Place(Vector3.Zero, 1f, range: 4f);
+        Place(new Vector3(0f, 0f, -50f), 1f, range: 4f);   // far behind: never reaches the box
         PointLights.Gather(Vector3.Zero);
         var box = Bounds.FromCenter(new Vector3(0f, 0f, gap + 1f), new Vector3(2f));
-        Assert.Equal(reached, PointLights.Reach(box));
+        int mask = PointLights.ReachMask(box);
+        Assert.Equal(reached ? 1 : 0, BitOperations.PopCount((uint)mask));
+        if (reached) Assert.Equal(Vector3.Zero, PointLights.Active[BitOperations.TrailingZeroCount(mask)].Position);
     }
 
     [Fact]
