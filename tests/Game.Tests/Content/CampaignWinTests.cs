@@ -33,7 +33,6 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     /// <summary>Levels the built-in player cannot win today, and why.</summary>
     static readonly Dictionary<int, string> NotWinnableYet = new()
     {
-        [22] = "Survival of 90 s on IceWorld: the bot dies before the clock runs out on every try",
     };
 
     /// <summary>
@@ -45,6 +44,7 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
         [9] = "Grenade on Dust: won in one run of seven (8,600 frames); otherwise the lobs kill 0 to 4 of 8",
         [16] = "Grenade on Dust2: won in three runs of seven (4,800 to 12,900 frames); otherwise 0 to 10 of 12 kills",
         [23] = "Grenade on IceWorld: won in seven runs of eight (5,000 to 13,000 frames); otherwise 0 or 1 of 15 kills",
+        [22] = "Survival of 90 s on IceWorld with three allies: won in two runs of three (seeds 2 and 3); on seed 1 the bot dies before the clock runs out",
         [24] = "Kill 30 on IceWorld: won in one run of eight (9,500 frames); otherwise the bot dies four or five times at 0 to 17 kills",
     };
 
