@@ -39,7 +39,7 @@ public static class FirstPersonEffects
             StartColor = new Color(0.75f, 0.74f, 0.72f, 0.3f), Texture = EffectTextures.Smoke,
         })
     {
-        Light = new LightFlashSettings { Color = new Color(1f, 0.7f, 0.35f), Intensity = 2f, Range = 10f, Duration = 0.05f, GlowSize = 0.2f },
+        Light = new LightFlashSettings { Color = new Color(1f, 0.7f, 0.35f), Intensity = 2f, Range = 7f, Duration = 0.05f, GlowSize = 0.2f },
     };
 
     /// <summary>One brass case thrown out of the port per shot, falling away.</summary>
