@@ -51,7 +51,7 @@ public static class EffectPresets
             StartColor = new Color(0.75f, 0.74f, 0.72f, 0.35f), ColorOverLife = SmokeGradient, Texture = EffectTextures.Smoke,
         })
     {
-        Light = new LightFlashSettings { Color = new Color(1f, 0.7f, 0.35f), Intensity = 1.5f, Range = 7f, Duration = 0.06f, GlowSize = 1.6f },
+        Light = new LightFlashSettings { Color = new Color(1f, 0.7f, 0.35f), Intensity = 1.5f, Range = 5f, Duration = 0.06f, GlowSize = 1.6f },
     };
 
     /// <summary>Sparks off metal: a hot spray that falls and bounces, with a pop of light.</summary>
