@@ -98,6 +98,9 @@ public class LevelOnMapTests : CoreFixture
     {
         var ctrl = LoadLevel(6);
         var record = ctrl.levelData!;
+        // The level's allies would shoot terrorists too; this test counts the spawns and the one death it causes.
+        record.ctCount = 0;
+        if (BattleData.LevelData != null) BattleData.LevelData.ctCount = 0;
         FramesUntil(() => ctrl.activeTObjs.Count == record.tCountMax, 400);
         var deaths = new List<string>();
         ctrl.onAIDeath = (isT, killed, _) => deaths.Add(killed);
