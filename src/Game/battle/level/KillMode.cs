@@ -31,26 +31,12 @@ public class KillMode : LevelModeBase
 
     public override void TAIDeath(GameObject obj)
     {
-        CheckTriggerRound(obj);
-        CheckBattleRound(obj);
-        // Spawning stopped at the living cap resumes now that a place is free.
-        if (!isSpawningT) StartSpawnT();
-        BattleData.KillCount++;
-        UpdateUI();
-        if (BattleData.IsKillModeOver)
-        {
-            onLevelEnd?.Invoke(GameOverState.CTWin);
-            return;
-        }
+        if (CountKill(obj)) return;
         // Terrorists drop nothing; the unused draw keeps seeded runs on the designed random sequence.
         _ = Rand.Shared.Range(0, 100);
     }
 
-    public override void CTAIDeath(GameObject obj)
-    {
-        CheckTriggerRound(obj);
-        if (!isSpawningCT) StartSpawnCT();
-    }
+    public override void CTAIDeath(GameObject obj) => ReplaceAlly(obj);
 
     public override void ReleaseDropProp(int dropID)
     {

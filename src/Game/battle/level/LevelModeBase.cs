@@ -96,6 +96,29 @@ public abstract class LevelModeBase
 
     public virtual void CTAIDeath(GameObject obj) => CheckTriggerRound(obj);
 
+    /// <summary>
+    /// A terrorist death in a mode won by kills: the round checks, spawning resumed if it stopped at the living
+    /// cap, one more kill, the panel refreshed, and the win at the goal. True when the level is won.
+    /// </summary>
+    protected bool CountKill(GameObject obj)
+    {
+        CheckTriggerRound(obj);
+        CheckBattleRound(obj);
+        if (!isSpawningT) StartSpawnT();
+        BattleData.KillCount++;
+        UpdateUI();
+        if (!BattleData.IsKillModeOver) return false;
+        onLevelEnd?.Invoke(GameOverState.CTWin);
+        return true;
+    }
+
+    /// <summary>An ally's death: the round check, and a replacement on its way if spawning had stopped.</summary>
+    protected void ReplaceAlly(GameObject obj)
+    {
+        CheckTriggerRound(obj);
+        if (!isSpawningCT) StartSpawnCT();
+    }
+
     public virtual void TGetDeadDamage(string killerName, string deathName) { }
 
     public virtual void CTGetDeadDamage(string killerName, string deathName) { }

@@ -229,21 +229,9 @@ public class GuideMode : LevelModeBase
 
     public override void OnSpwanT(GameObject obj, AISingleTData data) => tTrans = obj.Transform;
 
-    public override void TAIDeath(GameObject obj)
-    {
-        CheckTriggerRound(obj);
-        CheckBattleRound(obj);
-        if (!isSpawningT) StartSpawnT();
-        BattleData.KillCount++;
-        UpdateUI();
-        if (BattleData.IsKillModeOver) onLevelEnd?.Invoke(GameOverState.CTWin);
-    }
+    public override void TAIDeath(GameObject obj) => CountKill(obj);
 
-    public override void CTAIDeath(GameObject obj)
-    {
-        CheckTriggerRound(obj);
-        if (!isSpawningCT) StartSpawnCT();
-    }
+    public override void CTAIDeath(GameObject obj) => ReplaceAlly(obj);
 
     public override void DisabledLevel()
     {

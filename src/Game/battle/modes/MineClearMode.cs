@@ -131,9 +131,5 @@ public class MineClearMode : LevelModeBase
         BattleData.KillCount++;
     }
 
-    public override void CTAIDeath(GameObject obj)
-    {
-        CheckTriggerRound(obj);
-        if (!isSpawningCT) StartSpawnCT();
-    }
+    public override void CTAIDeath(GameObject obj) => ReplaceAlly(obj);
 }

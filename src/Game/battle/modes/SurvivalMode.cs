@@ -66,9 +66,5 @@ public class SurvivalMode : LevelModeBase
         if (!isSpawningT) StartSpawnT();
     }
 
-    public override void CTAIDeath(GameObject obj)
-    {
-        CheckTriggerRound(obj);
-        if (!isSpawningCT) StartSpawnCT();
-    }
+    public override void CTAIDeath(GameObject obj) => ReplaceAlly(obj);
 }
