@@ -31,23 +31,8 @@ public sealed class PickupsScene : ITestScene
             return;
         }
         PickupTemplates.RegisterAll();
-        RenderSettings.Reset();
-        RenderSettings.AmbientSky = new Color(0.58f, 0.6f, 0.66f);
-        RenderSettings.AmbientGround = new Color(0.38f, 0.34f, 0.3f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(40f, 30f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
-
-        var ground = new MeshBuilder();
-        ground.AddPlane(Vector3.Zero, 30f, 30f, Color.Hex("#b39a70"));
-        var groundObj = new GameObject("Ground");
-        var gr = groundObj.AddComponent<MeshRenderer>();
-        gr.Mesh = ground.ToMesh("PickupYard");
-        gr.Material = new Material("Ground");
-
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        var camera = StudioYard.Build("PickupYard", new Color(0.58f, 0.6f, 0.66f), new Color(0.38f, 0.34f, 0.3f), Color.Hex("#b39a70"), 50f);
+        var cam = camera.GameObject;
         camera.NearClip = 0.05f;
         camera.ClearFlags = CameraClear.SolidColor;
         camera.BackgroundColor = Color.Hex("#8fb2cc");

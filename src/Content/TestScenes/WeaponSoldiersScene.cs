@@ -21,23 +21,8 @@ public sealed class WeaponSoldiersScene : ITestScene
 
     public void Build(Scene scene)
     {
-        RenderSettings.Reset();
-        RenderSettings.AmbientSky = new Color(0.5f, 0.52f, 0.56f);
-        RenderSettings.AmbientGround = new Color(0.34f, 0.29f, 0.24f);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = Quat.Euler(40f, 30f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.95f;
-
-        var floor = new MeshBuilder();
-        floor.AddPlane(Vector3.Zero, 30f, 30f, Color.Hex("#bfa57e"));
-        var ground = new GameObject("Ground");
-        var groundRenderer = ground.AddComponent<MeshRenderer>();
-        groundRenderer.Mesh = floor.ToMesh("WeaponSoldiersGround");
-        groundRenderer.Material = new Material("Ground");
-
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 40f;
+        var camera = StudioYard.Build("WeaponSoldiers", new Color(0.5f, 0.52f, 0.56f), new Color(0.34f, 0.29f, 0.24f), Color.Hex("#bfa57e"), 40f);
+        var cam = camera.GameObject;
         cam.Transform.Position = new Vector3(0f, 1.55f, -5.2f);
         cam.Transform.Rotation = Quat.Euler(6f, 0f, 0f);
 
