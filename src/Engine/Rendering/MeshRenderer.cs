@@ -4,9 +4,9 @@ using Corvane.Engine.Core;
 namespace Corvane.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform while enabled, active and <see cref="Visible"/>.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISlotted
 {
-    internal int registrySlot = -1;
+    int ISlotted.RegistrySlot { get; set; } = -1;
     int boundsTransformVersion = -1;
     int boundsMeshVersion = -1;
     Mesh? boundsMesh;

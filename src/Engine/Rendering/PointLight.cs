@@ -7,9 +7,9 @@ namespace Corvane.Engine.Rendering;
 /// A light shining from the object's position in every direction, gone at <see cref="Range"/> metres.
 /// Only the few that matter most to the camera light the world each frame (see <see cref="PointLights"/>).
 /// </summary>
-public sealed class PointLight : Component
+public sealed class PointLight : Component, ISlotted
 {
-    internal int registrySlot = -1;
+    int ISlotted.RegistrySlot { get; set; } = -1;
 
     public Color Color { get; set; } = new(1f, 0.75f, 0.45f);
 

@@ -13,7 +13,7 @@ public static class PointLights
     /// <summary>How many point lights a surface can receive at once; the shader has this many slots.</summary>
     public const int MaxActive = 4;
 
-    static readonly List<PointLight> lights = [];
+    static readonly SlottedList<PointLight> lights = new();
     static readonly ActivePointLight[] active = new ActivePointLight[MaxActive];
     static readonly float[] scores = new float[MaxActive];
     static int count;
@@ -27,7 +27,7 @@ public static class PointLights
     public static void Gather(Vector3 eye)
     {
         count = 0;
-        foreach (var l in lights)
+        foreach (var l in lights.Items)
         {
             var c = l.Color;
             Offer(eye, l.Transform.Position, new Vector3(c.R, c.G, c.B) * l.Intensity, l.Range);
@@ -73,22 +73,7 @@ public static class PointLights
     /// <summary>Forgets the chosen lights (a camera without lights, or a scene change).</summary>
     public static void Clear() => count = 0;
 
-    internal static void Add(PointLight l)
-    {
-        if (l.registrySlot >= 0) return;
-        l.registrySlot = lights.Count;
-        lights.Add(l);
-    }
+    internal static void Add(PointLight l) => lights.Add(l);
 
-    internal static void Remove(PointLight l)
-    {
-        int slot = l.registrySlot;
-        if (slot < 0) return;
-        int last = lights.Count - 1;
-        var moved = lights[last];
-        lights[slot] = moved;
-        moved.registrySlot = slot;
-        lights.RemoveAt(last);
-        l.registrySlot = -1;
-    }
+    internal static void Remove(PointLight l) => lights.Remove(l);
 }

@@ -3,33 +3,18 @@ namespace Corvane.Engine.Rendering;
 /// <summary>The active renderers, cameras and suns, kept up to date by their enable and disable hooks.</summary>
 internal static class RenderRegistry
 {
-    static readonly List<MeshRenderer> renderers = [];
+    static readonly SlottedList<MeshRenderer> renderers = new();
     static readonly List<Camera> cameras = [];
     static readonly List<Light> lights = [];
 
-    public static List<MeshRenderer> Renderers => renderers;
+    public static List<MeshRenderer> Renderers => renderers.Items;
     public static List<Camera> Cameras => cameras;
 
     public static Light? Sun => lights.Count > 0 ? lights[^1] : null;
 
-    public static void AddRenderer(MeshRenderer r)
-    {
-        if (r.registrySlot >= 0) return;
-        r.registrySlot = renderers.Count;
-        renderers.Add(r);
-    }
+    public static void AddRenderer(MeshRenderer r) => renderers.Add(r);
 
-    public static void RemoveRenderer(MeshRenderer r)
-    {
-        int slot = r.registrySlot;
-        if (slot < 0) return;
-        int last = renderers.Count - 1;
-        var moved = renderers[last];
-        renderers[slot] = moved;
-        moved.registrySlot = slot;
-        renderers.RemoveAt(last);
-        r.registrySlot = -1;
-    }
+    public static void RemoveRenderer(MeshRenderer r) => renderers.Remove(r);
 
     public static void AddCamera(Camera c)
     {
