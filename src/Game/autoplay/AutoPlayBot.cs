@@ -42,6 +42,7 @@ public sealed class AutoPlayBot : Component
         var go = new GameObject(ObjectName);
         GameObject.DontDestroyOnLoad(go);
         Log.Info("Autoplay: the built-in player is on");
+        go.AddComponent<AutoPlayDialogs>();
         return go.AddComponent<AutoPlayBot>();
     }
 

@@ -2,9 +2,8 @@ using Corvane.Engine.Diagnostics;
 
 namespace corvane;
 
-// The reward-confirm dialog, the unlock notice and the network check have no screens in this build: each
-// logs what it would show and answers its caller as the player would. The confirm dialog's "watch" goes
-// straight to the rewarded request, which ads switched off grant.
+// The unlock notice and the network check have no screens in this build: each logs what it would show and
+// answers its caller as the player would. The reward-confirm offers open their dialog from the pool.
 public sealed partial class FPSGameControl
 {
     /// <summary>Reward-confirm offers opened in this run.</summary>
@@ -13,24 +12,67 @@ public sealed partial class FPSGameControl
     /// <summary>The placement of the last reward-confirm offer; null before the first.</summary>
     public LogAdType? lastConfirmAdType;
 
+    RewardAdConfirmUI? confirmUI;
+    bool reportedNoConfirmUI;
+
+    /// <summary>The reward-confirm dialog waiting for the player's answer; null when none is open.</summary>
+    public RewardAdConfirmUI? OpenConfirmUI => confirmUI is { IsDestroyed: false, IsOpen: true } ? confirmUI : null;
+
     /// <summary>The revive offer after a death with no free retry left; <paramref name="onClose"/> gets whether it was taken.</summary>
-    public void ShowConfirmUI(Action<bool> onClose, bool pauseGame) =>
-        OpenConfirmOffer(LogAdType.ReviveRewardAd, "revive", onClose, pauseGame);
+    public void ShowConfirmUI(Action<bool> onClose, bool pauseGame)
+    {
+        var ui = OpenConfirmOffer(LogAdType.ReviveRewardAd, onClose, pauseGame);
+        ui?.ResetData(pauseGame);
+    }
 
     /// <summary>A prop for an ad; with <paramref name="isAmmoNone"/>, ammunition after the last magazine ran dry.</summary>
-    public void ShowConfirmUI(Action<bool> onClose, FPSPropType type, int value, bool isAmmoNone, bool pauseGame) =>
-        OpenConfirmOffer(isAmmoNone ? LogAdType.ClipRewardAd : LogAdType.PropRewardAd, $"{value} x {type}", onClose, pauseGame);
+    public void ShowConfirmUI(Action<bool> onClose, FPSPropType type, int value, bool isAmmoNone, bool pauseGame)
+    {
+        var ui = OpenConfirmOffer(isAmmoNone ? LogAdType.ClipRewardAd : LogAdType.PropRewardAd, onClose, pauseGame);
+        ui?.ResetData(type, value, isAmmoNone, pauseGame);
+    }
 
     /// <summary>Gold for an ad.</summary>
-    public void ShowConfirmGoldUI(Action<bool> onClose, int goldValue, bool pauseGame) =>
-        OpenConfirmOffer(LogAdType.GetGold, $"{goldValue} gold", onClose, pauseGame);
+    public void ShowConfirmGoldUI(Action<bool> onClose, int goldValue, bool pauseGame)
+    {
+        var ui = OpenConfirmOffer(LogAdType.GetGold, onClose, pauseGame);
+        ui?.GetGold(goldValue, pauseGame);
+    }
 
-    void OpenConfirmOffer(LogAdType type, string what, Action<bool> onClose, bool pauseGame)
+    // The dialog to set up, with the caller's answer bound; null when there is none to show, in which case the
+    // offer is answered at once as the rewarded request answers it.
+    RewardAdConfirmUI? OpenConfirmOffer(LogAdType type, Action<bool> onClose, bool pauseGame)
     {
         confirmOfferCount++;
         lastConfirmAdType = type;
-        Log.Info($"Reward offer ({type}): {what}");
-        TryShowRewardAd(type, onClose, false, pauseGame);
+        var ui = SpawnConfirmUI();
+        if (ui == null)
+        {
+            TryShowRewardAd(type, onClose, false, pauseGame);
+            return null;
+        }
+        confirmUI = ui;
+        ui.onClose = onClose;
+        return ui;
+    }
+
+    RewardAdConfirmUI? SpawnConfirmUI()
+    {
+        if (confirmUIPrefab == null)
+        {
+            if (!reportedNoConfirmUI)
+                Log.Info("Reward offers: no confirm dialog template; each offer is answered at once");
+            reportedNoConfirmUI = true;
+            return null;
+        }
+        var go = PoolManager.SpawnObject(confirmUIPrefab);
+        var ui = go.GetComponent<RewardAdConfirmUI>();
+        if (ui == null)
+        {
+            Log.Error($"Reward offers: the template {confirmUIPrefab.Name} carries no RewardAdConfirmUI; the offer is answered at once");
+            PoolManager.ReleaseObject(go);
+        }
+        return ui;
     }
 
     public void ShowUnlockUI(FPSShooterWeaponType weaponType, Action? tryEnd, int value, float delay)
