@@ -152,7 +152,10 @@ public static class LevelObstacleTemplates
     /// Two steel leaves across a 4 m opening between posts; each slides sideways behind its post when the
     /// round opens the gate (a progress of 1 opens it fully).
     /// </summary>
-    static GameObject BuildGate()
+    static GameObject BuildGate() => BuildGate(withHandle: true);
+
+    /// <summary>The gate; without its obstacle handle when the object it stands under carries one.</summary>
+    internal static GameObject BuildGate(bool withHandle)
     {
         var go = new GameObject("Door");
         var t = go.Transform;
@@ -170,7 +173,7 @@ public static class LevelObstacleTemplates
             door.moveDistance = half + 0.1f;
             door.speed = 0.02f;
         }
-        go.AddComponent<ObstacleHandle>();
+        if (withHandle) go.AddComponent<ObstacleHandle>();
         return go;
     }
 

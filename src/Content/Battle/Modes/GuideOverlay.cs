@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Content.Battle.Level;
 using Corvane.Content.Weapons;
 using corvane;
 using Corvane.Engine.Core;
@@ -11,24 +12,34 @@ namespace Corvane.Content.Battle.Modes;
 /// <summary>
 /// The tutorial overlay of the guide levels: a tip line at the top, a yellow arrow over the look pad or the
 /// joystick, a small radar with the terrorist's point, and the tutorial's props: a marker ring to walk into and
-/// a handgun lying in the last one. The places are the areas every guide level builds ahead of the start.
+/// a handgun lying in the last one, and the door the player is sent to, which opens once he has looked at the
+/// radar. The places are the areas every guide level builds ahead of the start: the marker on the way, the
+/// door a few steps past it, the look point beyond the door, and the handgun.
 /// </summary>
 public static class GuideOverlay
 {
     public const string OverlayId = "mode_guide_overlay";
     public const string MarkerId = "mode_guide_marker";
     public const string HandgunId = "mode_guide_handgun";
+    public const string DoorId = "mode_guide_door";
+    public const AISpecialAreaType MoveArea = AISpecialAreaType.Area10;
+    public const AISpecialAreaType DoorArea = AISpecialAreaType.Area11;
+    public const AISpecialAreaType LookArea = AISpecialAreaType.Area12;
+    public const AISpecialAreaType WeaponArea = AISpecialAreaType.Area13;
+    /// <summary>The tutorial turns the door this far about the vertical when it places it.</summary>
+    public const float PlacedHeading = 90f;
     /// <summary>Above the touch controls, under the result screen.</summary>
     public const int SortOrder = 25;
 
     static readonly Color Yellow = Color.Hex("#ffd736");
     static readonly Material glow = new("GuideGlow") { Unlit = true, Transparent = true, DoubleSided = true, NoFog = true };
     static Mesh? ring, beam;
-    static Template? overlay, marker, handgun;
+    static Template? overlay, marker, handgun, door;
 
     public static Template Overlay => overlay ??= Register(new Template(OverlayId, BuildOverlay));
     public static Template Marker => marker ??= Register(new Template(MarkerId, BuildMarker));
     public static Template Handgun => handgun ??= Register(new Template(HandgunId, BuildHandgun));
+    public static Template Door => door ??= Register(new Template(DoorId, BuildDoor));
 
     static Template Register(Template t)
     {
@@ -41,12 +52,13 @@ public static class GuideOverlay
         var canvas = Widgets.Canvas("GuideUI", SortOrder);
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<BattleGuideUI>();
+        ui.guideDoorPrefab = Door;
         ui.guideMoveAreaPrefab = Marker;
         ui.guideHandgunPrefab = Handgun;
-        ui.moveArea = (int)AISpecialAreaType.Area10;
-        ui.localArea = (int)AISpecialAreaType.Area11;
-        ui.getWeaponArea = (int)AISpecialAreaType.Area13;
-        ui.doorArea = (int)AISpecialAreaType.Area12;
+        ui.moveArea = (int)MoveArea;
+        ui.localArea = (int)LookArea;
+        ui.getWeaponArea = (int)WeaponArea;
+        ui.doorArea = (int)DoorArea;
 
         var tip = Panel(root, "Tip", GlassDeep, new Vector2(0.5f, 0f), new Vector2(820f, 84f), new Vector2(0f, 150f), new Vector2(0.5f, 0f));
         ui.tipRoot = tip.GameObject;
@@ -91,6 +103,19 @@ public static class GuideOverlay
         b.Mesh = beam ??= BuildBeam();
         b.Material = glow;
         root.AddComponent(new TriggerAction { radius = 1.6f, height = 0.9f, triggerMask = HitLayers.Mask(HitLayers.Player), triggerTags = [HitTags.Player] });
+        return root;
+    }
+
+    // The level's sliding gate, turned back inside so that once placed it stands across the way north, the
+    // way the player walks from the marker to the look point.
+    static GameObject BuildDoor()
+    {
+        var root = new GameObject("GuideDoor");
+        var gate = LevelObstacleTemplates.BuildGate(withHandle: false);
+        gate.Transform.SetParent(root.Transform, false);
+        gate.Transform.LocalRotation = Corvane.Engine.Mathematics.Quat.Euler(0f, -PlacedHeading, 0f);
+        root.AddComponent(new ObstacleHandle { type = ObstacleType.Animator, progress = 1f });
+        root.AddComponent<GuideDoor>();
         return root;
     }
 

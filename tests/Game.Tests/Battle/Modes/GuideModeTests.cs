@@ -8,7 +8,7 @@ public class GuideModeTests : ModeFixture
     const float Dt = 0.05f;
     readonly List<GuideStep> steps = [];
 
-    (FPSLevelControl ctrl, GuideMode mode) StartTutorial(bool withTerrorist = false)
+    (FPSLevelControl ctrl, GuideMode mode) StartTutorial(bool withTerrorist = false, Template? door = null)
     {
         var ctrl = MakeModeControl();
         var marker = new Template("test_guide_marker", () =>
@@ -20,7 +20,7 @@ public class GuideModeTests : ModeFixture
         ctrl.guideUIPrefab = new Template("test_guide_ui", () =>
         {
             var go = new GameObject("GuideUI");
-            go.AddComponent(new BattleGuideUI { guideMoveAreaPrefab = marker, moveArea = 3, localArea = 4, getWeaponArea = 5 });
+            go.AddComponent(new BattleGuideUI { guideDoorPrefab = door, guideMoveAreaPrefab = marker, moveArea = 3, localArea = 4, getWeaponArea = 5, doorArea = 6 });
             return go;
         });
         ctrl.onGuideStep = steps.Add;
@@ -104,5 +104,37 @@ public class GuideModeTests : ModeFixture
         Assert.Equal(GuideStep.Step1, mode.currentStep);
         Kill(ctrl.activeTObjs[0]);
         Assert.Equal([GameOverState.CTWin], results);
+    }
+
+    static float LeafOffset(GameObject door)
+    {
+        var leaves = new List<ObstacleDoor>();
+        door.GetComponentsInChildren(leaves, true);
+        Assert.NotEmpty(leaves);
+        return leaves.Max(l => MathF.Abs(l.Transform.LocalPosition.X));
+    }
+
+    [Fact]
+    public void TheDoorStandsShutUntilTheRadarStepEndsAndComesBackShutOnARetry()
+    {
+        var (ctrl, mode) = StartTutorial(door: Corvane.Content.Battle.Modes.GuideOverlay.Door);
+        var door = mode.doorObj!;
+        Assert.Equal(AreaCentre(6), door.Transform.Position);
+        float shut = LeafOffset(door);
+
+        LookAround();
+        Enter(mode);
+        Frames(78, Dt);
+        Assert.Equal(GuideStep.Step3, mode.currentStep);
+        Assert.Equal(shut, LeafOffset(door), 3);
+
+        Frames(4 + 60, Dt);
+        Assert.Equal(GuideStep.Step4, mode.currentStep);
+        float open = LeafOffset(door);
+        Assert.True(open > shut + 1.5f, $"leaves at {open}, shut at {shut}");
+
+        Retry(ctrl);
+        Assert.Equal(GuideStep.Step1, mode.currentStep);
+        Assert.Equal(shut, LeafOffset(mode.doorObj!), 3);
     }
 }
