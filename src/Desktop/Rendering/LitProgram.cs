@@ -9,7 +9,7 @@ namespace Corvane.Desktop.Rendering;
 /// <summary>One variant of the lit world shader with its uniform locations and the material it was last set up for.</summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, surface, uvTransform;
+    readonly int sunDirection, sunColor, ambientSky, ambientGround, cameraPosition, fogColor, fogParams, surface, uvTransform, brightness;
     readonly int pointCount, pointPosition, pointColour;
     readonly Vector4[] pointPositions = new Vector4[PointLights.MaxActive];
     readonly Vector3[] pointColours = new Vector3[PointLights.MaxActive];
@@ -30,6 +30,7 @@ internal sealed unsafe class LitProgram : IDisposable
         fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         surface = Raylib.GetShaderLocation(Shader, "surface");
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
+        brightness = Raylib.GetShaderLocation(Shader, "brightness");
         pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
         pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
         pointColour = Raylib.GetShaderLocation(Shader, "pointColour");
@@ -71,6 +72,7 @@ internal sealed unsafe class LitProgram : IDisposable
         lastMaterialId = material.Id;
         Raylib.SetShaderValue(Shader, surface, new Vector4(material.Unlit ? 1f : 0f, material.Emission, material.AlphaCutoff, material.NoFog ? 1f : 0f), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, uvTransform, new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, brightness, material.Brightness, ShaderUniformDataType.Float);
         return true;
     }
 

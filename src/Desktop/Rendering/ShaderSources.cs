@@ -8,13 +8,15 @@ internal static class ShaderSources
     // folds light, unlit and emission into the vertex colour; only surfaces drawn from both sides carry a
     // second colour for their back. Fog stays per fragment, so large floor triangles fog correctly. Each
     // material gets the variant it needs: no texture fetch without a texture, and no discard without an
-    // alpha cut-off, which lets the rasteriser test depth before it shades.
+    // alpha cut-off, which lets the rasteriser test depth before it shades. The material's brightness factor
+    // scales the vertex colour, so it reaches sun, ambient, emission and point lights alike at one multiply a vertex.
     const string VertexLighting = """
         uniform vec3 sunDirection;   // where the light travels
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 surface;        // unlit, emission, alpha cut-off, no fog
+        uniform float brightness;    // the material's brightness factor (1 as designed)
         out vec3 fragWorldPos;
         out vec2 fragTexCoord;
         out vec4 fragShade;          // vertex colour times light
@@ -36,6 +38,7 @@ internal static class ShaderSources
         }
         void shade(vec3 n, vec4 colour)
         {
+            colour.rgb *= brightness;
             fragShade = vec4(colour.rgb * lightFor(n), colour.a);
         #ifdef POINT_LIGHTS
             fragNormal = n;

@@ -5,10 +5,17 @@ namespace Corvane.Engine.Rendering;
 /// <summary>
 /// How a surface looks: a colour multiplied with the vertex colour and an optional texture, lit by the
 /// sun and ambient light unless <see cref="Unlit"/>. Named float and vector properties and keywords are
-/// kept for components that drive a material by name; the standard shader reads the fields.
+/// kept for components that drive a material by name; the standard shader reads the fields, and of the named
+/// ones only <see cref="BrightnessProperty"/>, through <see cref="Brightness"/>.
 /// </summary>
 public sealed class Material
 {
+    /// <summary>The float that scales how bright the whole surface is drawn; blinking effects animate it.</summary>
+    public const string BrightnessProperty = "_MainTexInt";
+
+    /// <summary>The value of <see cref="BrightnessProperty"/> at which the surface is drawn as designed.</summary>
+    public const float BrightnessRest = 0.6f;
+
     static int nextId;
 
     readonly Dictionary<string, Vector4> properties = new(StringComparer.Ordinal);
@@ -58,9 +65,28 @@ public sealed class Material
 
     public bool IsSortedBackToFront => RenderQueue >= Rendering.RenderQueue.Transparent;
 
-    public void SetFloat(string name, float value) => properties[name] = new Vector4(value, 0f, 0f, 0f);
+    /// <summary>
+    /// What the drawn colour is multiplied by: <see cref="BrightnessProperty"/> over <see cref="BrightnessRest"/>, 1 while
+    /// the property was never written. Kept as a field so the renderer reads no dictionary per draw.
+    /// </summary>
+    public float Brightness { get; private set; } = 1f;
+
+    public void SetFloat(string name, float value)
+    {
+        properties[name] = new Vector4(value, 0f, 0f, 0f);
+        if (string.Equals(name, BrightnessProperty, StringComparison.Ordinal)) Brightness = BrightnessFor(value);
+    }
+
+    /// <summary>The colour factor a <see cref="BrightnessProperty"/> value gives: never negative, 1 for a value that is no number.</summary>
+    public static float BrightnessFor(float value) => float.IsFinite(value) ? MathF.Max(value, 0f) / BrightnessRest : 1f;
+
     public float GetFloat(string name, float fallback = 0f) => properties.TryGetValue(name, out var v) ? v.X : fallback;
-    public void SetVector(string name, Vector4 value) => properties[name] = value;
+    public void SetVector(string name, Vector4 value)
+    {
+        properties[name] = value;
+        if (string.Equals(name, BrightnessProperty, StringComparison.Ordinal)) Brightness = BrightnessFor(value.X);
+    }
+
     public Vector4 GetVector(string name, Vector4 fallback = default) => properties.TryGetValue(name, out var v) ? v : fallback;
     public bool HasProperty(string name) => properties.ContainsKey(name);
 
@@ -78,6 +104,7 @@ public sealed class Material
             DoubleSided = DoubleSided, NoFog = NoFog,
         };
         copy.renderQueue = renderQueue;
+        copy.Brightness = Brightness;
         foreach (var (k, v) in properties) copy.properties[k] = v;
         foreach (var k in keywords) copy.keywords.Add(k);
         return copy;
