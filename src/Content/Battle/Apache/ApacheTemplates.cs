@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
 using corvane;
 
@@ -10,6 +11,9 @@ namespace Corvane.Content.Battle.Apache;
 /// door on the left side where the player sits, a tail boom with fin and tail rotor, skids, and a four-blade
 /// main rotor. One mesh for the body and one per rotor, so it costs three draws. Its nose points along +Z;
 /// route points turn it so the door faces the fight.
+/// The hull's boxes stand on the player's layer: what is fired at the player strikes them, while the player's
+/// own shots, which never test his layer, leave the cabin through them, and the open door and the cabin stay
+/// clear.
 /// </summary>
 public static class ApacheTemplates
 {
@@ -21,6 +25,28 @@ public static class ApacheTemplates
     /// <summary>Route legs per second: a leg takes about seven seconds.</summary>
     public const float MoveSpeed = 0.14f;
     public const float RotateSpeed = 0.25f;
+
+    /// <summary>The hull's colliders: the layer of the player, who rides inside them.</summary>
+    public const int HullLayer = HitLayers.Player;
+    /// <summary>Impacts on the hull show as on steel.</summary>
+    public const string HullSurface = "Metal";
+
+    /// <summary>
+    /// The hull's solid parts (centre, size), over the body mesh: floor and belly, roof, the right wall, the
+    /// left wall on both sides of the door, the rear bulkhead, the nose, the engine hump and the tail boom.
+    /// </summary>
+    public static readonly (Vector3 Centre, Vector3 Size)[] HullBoxes =
+    [
+        (new Vector3(0f, 0.36f, 0f), new Vector3(2.3f, 0.32f, 5.2f)),
+        (new Vector3(0f, 2.22f, -0.1f), new Vector3(2.3f, 0.3f, 5.0f)),
+        (new Vector3(1.1f, 1.36f, 0f), new Vector3(0.12f, 1.6f, 5.2f)),
+        (new Vector3(-1.1f, 1.36f, 1.9f), new Vector3(0.12f, 1.6f, 1.4f)),
+        (new Vector3(-1.1f, 1.36f, -2.0f), new Vector3(0.12f, 1.6f, 1.2f)),
+        (new Vector3(0f, 1.36f, -2.55f), new Vector3(2.2f, 1.6f, 0.12f)),
+        (new Vector3(0f, 1.2f, 3.05f), new Vector3(2.1f, 1.9f, 1.1f)),
+        (new Vector3(0f, 2.5f, -0.4f), new Vector3(1.3f, 0.35f, 2.4f)),
+        (new Vector3(0f, 1.9f, -4.3f), new Vector3(0.55f, 0.55f, 3.6f)),
+    ];
 
     static readonly Material paint = new("Apache");
     static Mesh? body, rotor, tailRotor;
@@ -42,6 +68,13 @@ public static class ApacheTemplates
         var root = new GameObject("Apache");
         var bodyObj = new GameObject("Body", root.Transform);
         Show(bodyObj, body ??= BuildBody());
+        var hull = new GameObject("Hull", root.Transform) { Layer = HullLayer };
+        for (int i = 0; i < HullBoxes.Length; i++)
+        {
+            var part = new GameObject("HullPart", hull.Transform) { Layer = HullLayer, Tag = HullSurface };
+            part.Transform.LocalPosition = HullBoxes[i].Centre;
+            part.AddComponent<BoxCollider>().Size = HullBoxes[i].Size;
+        }
 
         var mast = new GameObject("MainRotor", root.Transform);
         mast.Transform.LocalPosition = new Vector3(0f, 2.62f, 0.1f);
@@ -60,7 +93,7 @@ public static class ApacheTemplates
         seat.Transform.LocalPosition = SeatPosition;
         seat.Transform.LocalEulerAngles = new Vector3(0f, SeatYaw, 0f);
 
-        // The hull soaks hits but never falls: the ride is not a target of its own.
+        // The hull soaks the hits its boxes take but never falls: the ride is not a target of its own.
         root.AddComponent(new ObstacleApache { isImmortal = true, maxHealth = 1000, currentHealth = 1000 });
         root.AddComponent(new ApacheBattleCtrl
         {

@@ -11,6 +11,8 @@ namespace corvane;
 /// walking switched off (his capsule would fall through or snag on a moving floor) and looks around freely.
 /// The player container follows the helicopter but keeps the world's rotation: the look and the aim lock
 /// turn the player in his parent's space by world angles, so a turned parent would skew every aim.
+/// With his walking off, the capsule that soldiers look for and shoot at is gone, so his body volume is made
+/// solid for the ride: he can be seen and hit in the door.
 /// </summary>
 public sealed class ApacheBattleCtrl : Component
 {
@@ -29,6 +31,8 @@ public sealed class ApacheBattleCtrl : Component
     float movementDt, quaternionDt;
     Transform? rider;
     CharacterController? riderWalk;
+    CapsuleCollider? riderBody;
+    bool riderBodyWasTrigger;
 
     /// <summary>The point flown to, or the point it stands at once there.</summary>
     public CustomWaypointData? CurrentData => currentData;
@@ -114,6 +118,15 @@ public sealed class ApacheBattleCtrl : Component
         rider = player;
         riderWalk = player.GameObject.GetComponent<CharacterController>();
         if (riderWalk != null) riderWalk.Enabled = false;
+        var body = player.GameObject.GetComponent<FPSController>()?.collisionCapsule ?? player.GameObject.GetComponent<CapsuleCollider>();
+        // A revive seats the same rider again: what his body was before the first boarding is what he gets back.
+        if (body != null && body != riderBody)
+        {
+            if (riderBody != null) riderBody.IsTrigger = riderBodyWasTrigger;
+            riderBodyWasTrigger = body.IsTrigger;
+            body.IsTrigger = false;
+        }
+        riderBody = body;
         // The look keeps its own target rotation in the parent's space; start it from the seat.
         if (player.GameObject.GetComponent<FPSController>() is { worldCamera: { } cam } fps) fps.mouseLook.Init(player, cam.Transform);
     }
@@ -125,6 +138,7 @@ public sealed class ApacheBattleCtrl : Component
         // go into the pool with the helicopter, so he is left standing in the world where he is.
         if (IsSeated(rider)) rider.SetParent(null, worldPositionStays: true);
         if (riderWalk != null) riderWalk.Enabled = true;
+        if (riderBody != null) riderBody.IsTrigger = riderBodyWasTrigger;
         // Gravity kept adding up while the capsule stood still in the seat; he starts on foot from rest.
         if (rider.GameObject.GetComponent<FPSController>() is { } fps)
         {
@@ -134,6 +148,7 @@ public sealed class ApacheBattleCtrl : Component
         }
         rider = null;
         riderWalk = null;
+        riderBody = null;
     }
 
     bool IsSeated(Transform player)
