@@ -36,6 +36,7 @@ static class HudBuilder
         hud.damageImage.RectTransform.Stretch();
         hud.damageImage.RaycastTarget = false;
         hud.damageImage.GameObject.SetActive(false);
+        hud.immortalCue = ImmortalCueBuilder.Build(root);
 
         BuildRadar(hud, root);
         BuildHealth(hud, root);

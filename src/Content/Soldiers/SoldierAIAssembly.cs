@@ -16,7 +16,7 @@ namespace Corvane.Content.Soldiers;
 /// library under the ids of the pool catalogue ("soldier_t_arctic", "soldier_ct_gsg9", "ai_ak47", ...; every other
 /// body type as "soldier_t_&lt;name&gt;" or "soldier_ct_&lt;name&gt;"). A soldier gets its capsule and navigation
 /// agent, the kit's motor, eyes, trigger finger and behaviour runner with the three behaviours, its health with a
-/// body-part receiver beside every hit box, the ragdoll, the overhead bar, the immortal blink and, for
+/// body-part receiver beside every hit box, the ragdoll, the overhead bar, the immortal flash and, for
 /// terrorists, the aim-lock target.
 /// </summary>
 public static class SoldierAIAssembly
@@ -126,7 +126,7 @@ public static class SoldierAIAssembly
             fouceMax = body.Ragdoll.PushMax,
         });
         var bar = SoldierHealthBarBuilder.Build(root, body.Team, rig.Bone(HumanoidRig.Hips));
-        var blink = root.AddComponent<AIShadowEffect>();
+        var blink = root.AddComponent(new AIShadowEffect { immortalEff = root.AddComponent<ImmortalEffect>() });
         AutoLockTarget? autoLock = isT ? root.AddComponent(new AutoLockTarget { checkPoint = rig.Bone(HumanoidRig.Chest) }) : null;
         var hand = rig.Bone(HumanoidRig.HandRight);
         var thrower = root.AddComponent(new AIThrowGrenadeManager

@@ -4,46 +4,38 @@ using Corvane.Engine.Rendering;
 namespace corvane;
 
 /// <summary>
-/// The soldier's look while it cannot be hurt: its body blinks. Fetches the body's renderers when refreshed, so a
-/// body dressed after creation blinks whole.
+/// The soldier's look while it cannot be hurt: its body flashes dark and bright through the immortality flash.
+/// The body's materials are shared by the whole squad, so the flash lends this soldier private copies while it
+/// runs. Fetches the body's renderers when refreshed, so a body dressed after creation flashes whole.
 /// </summary>
 public sealed class AIShadowEffect : Component
 {
-    /// <summary>Blinks per second.</summary>
-    public float blinkRate = 8f;
+    public ImmortalEffect? immortalEff;
     public bool immortal;
-    readonly List<MeshRenderer> renderers = [];
     readonly List<MeshRenderer> found = [];
-    float clock;
+    readonly List<MeshRenderer> shown = [];
 
-    /// <summary>Takes the renderers shown now as the ones that blink (pieces of gear left off stay off).</summary>
+    protected override void Awake() => immortalEff ??= GetComponent<ImmortalEffect>();
+
+    /// <summary>Takes the renderers shown now as the ones that flash (pieces of gear left off stay out).</summary>
     public void RefreshShadow()
     {
-        SetVisible(true);
-        renderers.Clear();
+        immortalEff ??= GetComponent<ImmortalEffect>();
+        if (immortalEff == null) return;
+        if (immortal) SetImmortal(false);
         found.Clear();
+        shown.Clear();
         GameObject.GetComponentsInChildren(found);
         foreach (var r in found)
-            if (r.Visible) renderers.Add(r);
-        clock = 0f;
+            if (r.Visible) shown.Add(r);
+        immortalEff.SetRenderers(shown);
+        found.Clear();
+        shown.Clear();
     }
 
     public void SetImmortal(bool on)
     {
         immortal = on;
-        clock = 0f;
-        if (!on) SetVisible(true);
-    }
-
-    protected override void Update()
-    {
-        if (!immortal) return;
-        clock += Time.DeltaTime;
-        SetVisible(((int)(clock * blinkRate * 2f) & 1) == 0);
-    }
-
-    void SetVisible(bool visible)
-    {
-        for (int i = 0; i < renderers.Count; i++) renderers[i].Visible = visible;
+        immortalEff?.SetImmortal(on);
     }
 }

@@ -75,9 +75,27 @@ public sealed partial class FPSBattleControl
     {
         if (playerHealthMgr != null) playerHealthMgr.isImmortal = true;
         SetWeaponsImmortal(true);
+        ShowImmortal(true);
         yield return wait3;
         if (playerHealthMgr != null) playerHealthMgr.isImmortal = false;
         SetWeaponsImmortal(false);
+        ShowImmortal(false);
         immortalCor = null;
+    }
+
+    ImmortalEffect? viewModelFlash;
+
+    // The arms and weapon flash and the HUD counts down. Both are timed to the wait and end on their own, so
+    // neither outlives a battle that stops first.
+    void ShowImmortal(bool on)
+    {
+        float seconds = wait3.Seconds;
+        if (on) battleUI?.ShowImmortal(seconds);
+        else battleUI?.HideImmortal();
+        var arms = playerMgr?.armSwaying;
+        if (arms == null) return;
+        viewModelFlash ??= arms.GetComponent<ImmortalEffect>() ?? arms.GameObject.AddComponent<ImmortalEffect>();
+        if (on) viewModelFlash.SetRenderersUnder(arms.GameObject);
+        viewModelFlash.SetImmortal(on, seconds);
     }
 }

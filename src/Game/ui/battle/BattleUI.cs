@@ -53,6 +53,8 @@ public sealed class BattleUI : Component
     public Color deadColor = new(1f, 0.27f, 0.22f);
     public Color startColor = new(1f, 1f, 1f, 1f);
     public Color flashColour = new(1f, 1f, 1f, 0.1f);
+    /// <summary>The shield and tinted edge shown while the player cannot be hurt.</summary>
+    public ImmortalCueUI? immortalCue;
     /// <summary>Kill-feed weapon icons, indexed by <see cref="KillWeaponType"/>.</summary>
     public Sprite?[] killWeaponIcons = [];
     public bool isActive;
@@ -79,6 +81,7 @@ public sealed class BattleUI : Component
     {
         StopArrow();
         HideOverlay();
+        immortalCue?.Hide();
         countdownTxt?.GameObject.SetActive(false);
         miniMap?.ReleaseAll();
         levelMode = BattleData.LevelData?.mode ?? LevelType.None;
@@ -97,7 +100,12 @@ public sealed class BattleUI : Component
         bool guide = BattleData.IsGuideLevel;
         healthInfo?.SetActive(able && !guide);
         levelInfo?.SetActive(able && !guide);
+        if (!able) immortalCue?.Hide();
     }
+
+    /// <summary>The player cannot be hurt for <paramref name="seconds"/>: the cue counts them down, then hides.</summary>
+    public void ShowImmortal(float seconds) => immortalCue?.Show(seconds);
+    public void HideImmortal() => immortalCue?.Hide();
 
     public void SetActive2(bool able)
     {
