@@ -24,6 +24,7 @@ public static class GameTree
         var game = root.AddComponent<FPSGameControl>();
         game.globalTipsPrefab = MenuPopups.Tips;
         game.globalHandPrefab = MenuPopups.Hand;
+        game.confirmUIPrefab = Ads.RewardDialogBuilder.Template;
 
         var sceneUI = MainScreenBuilder.Build(root.Transform);
         var loadingUI = LoadingScreenBuilder.Build(root.Transform);

@@ -37,7 +37,9 @@ public static class TestSceneCatalog
         new LevelPreviewScene(),
         new BattleHudScene(),
         new BattleResultScene(),
+        new RewardDialogScene(),
         new PickupsScene(),
+        new ImmortalFlashScene(),
         .. IconAtlasScene.All(),
     ];
 
