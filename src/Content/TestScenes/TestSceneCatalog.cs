@@ -39,7 +39,6 @@ public static class TestSceneCatalog
         new BattleResultScene(),
         new RewardDialogScene(),
         new PickupsScene(),
-        new ImmortalFlashScene(),
         .. IconAtlasScene.All(),
     ];
 
