@@ -9,12 +9,12 @@ namespace Corvane.Content.BattleUI;
 
 /// <summary>
 /// The look of the player's spawn protection on the HUD: a pale-blue glow around the screen's edge and, just
-/// under the crosshair, a shield with the seconds left. Both start hidden.
+/// below the crosshair, a shield with the seconds left. Both start hidden.
 /// </summary>
 public static class ImmortalCueBuilder
 {
     public static readonly Color ShieldBlue = new(0.55f, 0.88f, 1f);
-    public static readonly Color EdgeBlue = new(0.45f, 0.85f, 1f, 0.7f);
+    public static readonly Color EdgeBlue = new(0.4f, 0.82f, 1f, 0.8f);
 
     /// <summary>Edge texture size; the glow is smooth, so a small one stretched over the screen serves.</summary>
     const int EdgeSize = 64;
@@ -34,7 +34,7 @@ public static class ImmortalCueBuilder
         edge.GameObject.SetActive(false);
         cue.edgeImage = edge;
 
-        var badge = Panel(holder.Transform, "Shield", GlassDeep, new Vector2(0.5f, 0.5f), new Vector2(150f, 76f), new Vector2(0f, 150f), new Vector2(0.5f, 0.5f));
+        var badge = Panel(holder.Transform, "Shield", GlassDeep, new Vector2(0.5f, 0.5f), new Vector2(150f, 76f), new Vector2(0f, 230f), new Vector2(0.5f, 0.5f));
         Image(badge.Transform, "Icon", "hud_armor", ShieldBlue, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(14f, 0f), new Vector2(0f, 0.5f));
         cue.secondsTxt = Label(badge.Transform, "Seconds", "3", 48f, TextAnchor.MiddleCenter, ShieldBlue, new Vector2(1f, 0.5f), new Vector2(70f, 70f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
         badge.GameObject.SetActive(false);
@@ -51,11 +51,11 @@ public static class ImmortalCueBuilder
         {
             for (int x = 0; x < EdgeSize; x++)
             {
-                // Distance to the nearest edge, 0 at the border and 1 a fifth of the way in.
+                // Distance to the nearest edge, 0 at the border and 1 a sixth of the way in.
                 float u = (x + 0.5f) / EdgeSize, v = (y + 0.5f) / EdgeSize;
-                float d = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) / 0.2f;
+                float d = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) * 6f;
                 float a = Math.Clamp(1f - d, 0f, 1f);
-                a *= a;
+                a = MathF.Pow(a, 1.5f);
                 t.Pixels[y * EdgeSize + x] = new Color32(255, 255, 255, (byte)(a * 255f));
             }
         }

@@ -33,9 +33,9 @@ public sealed class ImmortalCueWindowTests(WindowFixture window)
         }
         var f = window.RenderFrames((int)MathF.Round(after * 60f));
 
-        // Left edge halfway down, and the shield's box under the crosshair.
+        // Left edge halfway down, and the shield's box below the crosshair.
         var edge = f[1, WindowFixture.Height / 2];
-        int blue = CountBlue(f, WindowFixture.Width / 2 - 30, WindowFixture.Height / 2 + 35, WindowFixture.Width / 2 + 30, WindowFixture.Height / 2 + 65);
+        int blue = CountBlue(f, WindowFixture.Width / 2 - 30, WindowFixture.Height / 2 + 64, WindowFixture.Width / 2 + 30, WindowFixture.Height / 2 + 90);
         if (shown)
         {
             Assert.True(edge.B > 60 && edge.B > edge.R + 30, $"the edge is not tinted blue: {edge}");
