@@ -39,6 +39,7 @@ public static class TestSceneCatalog
         new BattleResultScene(),
         new RewardDialogScene(),
         new PickupsScene(),
+        new ImmortalFlashScene(),
         .. IconAtlasScene.All(),
     ];
 
