@@ -10,7 +10,8 @@ public sealed class ScopeOverlay : Component, IOverlayDrawer
     static readonly Color Surround = new(0.02f, 0.02f, 0.02f, 1f);
     static readonly Color Reticle = new(0.05f, 0.05f, 0.05f, 0.9f);
 
-    public int OverlayOrder => 40;
+    // Under the battle screens (from 10 up), so the fire button, the HUD and the pause panel stay on top of the scope.
+    public int OverlayOrder => 5;
 
     protected override void OnEnable() => Overlay.AddDrawer(this);
     protected override void OnDisable() => Overlay.RemoveDrawer(this);

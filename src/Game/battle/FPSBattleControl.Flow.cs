@@ -30,6 +30,8 @@ public sealed partial class FPSBattleControl
         {
             battleUI.GameObject.SetActive(true);
             battleUI.ResetData();
+            // A free retry keeps the attempt's score; the reset shows 0, so bring the count back up.
+            if (BattleData.KillTargetScore > 0) battleUI.UpdateScore(BattleData.KillTargetScore);
         }
         if (inputUI != null)
         {

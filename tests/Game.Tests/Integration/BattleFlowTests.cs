@@ -124,6 +124,18 @@ public class BattleFlowTests : GameBootFixture
     }
 
     [Fact]
+    public void AFreeRetryShowsTheScoreTheAttemptKeeps()
+    {
+        BootIntoFirstBattle();
+        MakeKillLevel(replayMax: 1);
+        BattleData.KillTargetScore = 40;
+        KillPlayer();
+        RunUntil(() => Battle.isActive, 600, "the revive");
+        Assert.Equal(40, BattleData.KillTargetScore);
+        Assert.Equal(40, Battle.battleUI!.scoreTxt!.Target);
+    }
+
+    [Fact]
     public void TheReviveKeepsThePlayerUnhurtForThreeSeconds()
     {
         BootIntoFirstBattle();

@@ -44,7 +44,7 @@ public static partial class UiArt
             c.Fill(c.P().MoveTo(75, 4).LineTo(146, 96).QuadTo(75, 66, 4, 96).Close(), Paint.Vertical(Color.Hex("#ff5a4a"), IconPalette.RedDeep.WithAlpha(0.2f), 4, 96));
         }));
         into.Add(new IconRecipe("damage_vignette", 256, 256, c =>
-            c.Fill(c.P().Rect(0, 0, 256, 256), Paint.Radial(Color.Hex("#b00000").WithAlpha(0f), Color.Hex("#b00000").WithAlpha(0.85f), new Vector2(128, 128), 181))));
+            c.Fill(c.P().Rect(0, 0, 256, 256), Paint.Radial(Color.Hex("#b00000").WithAlpha(0f), Color.Hex("#b00000").WithAlpha(0.85f), new Vector2(128, 128), 92, 181))));
         into.Add(new IconRecipe("guide_hand", 96, 96, GuideHand));
         into.Add(new IconRecipe("level_locked", 96, 96, c => LevelCell(c, IconPalette.SlateLight, IconPalette.SlateDeep, Color.Hex("#59636e"), locked: true)));
         into.Add(new IconRecipe("level_open", 96, 96, c => LevelCell(c, IconPalette.CoolLight, IconPalette.CoolDeep, IconPalette.Cool, locked: false)));

@@ -140,7 +140,7 @@ public sealed class IconCanvas
                 var design = (new Vector2(x + 0.5f, row + 0.5f) - Offset) * inv;
                 float t = paint.Kind == PaintKind.Linear
                     ? Vector2.Dot(design - start, d) / len2
-                    : Vector2.Distance(design, start) / radius;
+                    : (Vector2.Distance(design, start) - paint.InnerRadius) / (radius - paint.InnerRadius);
                 c = Vector4.Lerp(paint.From, paint.To, Math.Clamp(t, 0f, 1f));
             }
             float a = c.W * cover;

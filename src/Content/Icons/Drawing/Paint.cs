@@ -16,6 +16,8 @@ public readonly struct Paint
     public Vector4 To { get; init; }
     public Vector2 Start { get; init; }
     public Vector2 End { get; init; }
+    /// <summary>For a radial ramp: the distance from the centre where it starts; inside it the inner colour holds.</summary>
+    public float InnerRadius { get; init; }
 
     public static Paint Solid(Color c) => new() { Kind = PaintKind.Solid, From = ToVector(c), To = ToVector(c) };
 
@@ -29,6 +31,10 @@ public readonly struct Paint
     /// <summary><paramref name="inner"/> at the centre to <paramref name="outer"/> at <paramref name="radius"/>.</summary>
     public static Paint Radial(Color inner, Color outer, Vector2 centre, float radius) =>
         new() { Kind = PaintKind.Radial, From = ToVector(inner), To = ToVector(outer), Start = centre, End = centre + new Vector2(radius, 0f) };
+
+    /// <summary><paramref name="inner"/> out to <paramref name="innerRadius"/>, ramping to <paramref name="outer"/> at <paramref name="outerRadius"/>.</summary>
+    public static Paint Radial(Color inner, Color outer, Vector2 centre, float innerRadius, float outerRadius) =>
+        Radial(inner, outer, centre, outerRadius) with { InnerRadius = Math.Clamp(innerRadius, 0f, outerRadius * 0.999f) };
 
     public static implicit operator Paint(Color c) => Solid(c);
 
