@@ -1,9 +1,4 @@
-using Corvane.Content;
-using Corvane.Content.Boot;
-using Corvane.Engine.Core;
-using Corvane.Engine.Mathematics;
-using Corvane.Engine.Scenes;
-using Corvane.Game.Tests.Integration;
+using Corvane.Game.Tests.Autoplay;
 using corvane;
 using Xunit.Abstractions;
 
@@ -15,9 +10,8 @@ namespace Corvane.Game.Tests.Content;
 /// the reason; such an entry fails as soon as the level is won, so the list never outlives its reason.
 /// </summary>
 /// <remarks>
-/// The same seed does not give the same run: frame counts differ by some hundred frames from run to run
-/// (soldiers take the phase of their sight scans from their object hash, and that is not the only source),
-/// and a bot that usually wins a level sometimes gets stuck on it. A level therefore gets a second boot with another seed before it counts as
+/// A run repeats with its seed (see <see cref="Autoplay.SameSeedRunTests"/>), but a level the bot wins on most
+/// seeds can still be lost on one; a level therefore gets a second boot with another seed before it counts as
 /// not won; listed levels are played twice to the end of the budget.
 /// </remarks>
 public sealed class CampaignWinTests(ITestOutputHelper output)
@@ -25,7 +19,7 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     static readonly int[] Seeds = [7, 11];
 
     /// <summary>
-    /// Frames (60 per second of game time) from boot to the first win, logo, loading and retries included. The
+    /// Frames (60 per second of game time) from the end of start-up to the first win, logo, loading and retries included. The
     /// slowest level won (21, an escort) takes 4,000 to 5,300 frames, 10,000 after a lost try.
     /// </summary>
     const int FrameBudget = 60 * 250;
@@ -66,8 +60,8 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
         var seen = new List<string>();
         foreach (int seed in Seeds)
         {
-            using var game = new BootedGame();
-            var run = game.Play(level, seed);
+            using var game = new AutoPlayGame();
+            var run = game.Play(level, seed, FrameBudget);
             seen.Add(run.Text);
             output.WriteLine(run.Text);
             Assert.Equal(level, run.PlayedLevel);
@@ -86,49 +80,5 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
             return;
         }
         Assert.True(won, all);
-    }
-
-    readonly record struct Run(bool Won, int PlayedLevel, string Text);
-
-    /// <summary>One boot of the whole game, torn down on dispose.</summary>
-    sealed class BootedGame : GameBootFixture
-    {
-        public Run Play(int level, int seed)
-        {
-            Rand.Seed(seed);
-            GameContent.RegisterAll(ContentRoot());
-            RunSetup.Create(level);
-            AutoPlayBot.Create();
-            SceneManager.LoadSceneAsync(BootScene.Name);
-
-            // The first result: after a win the bot goes on to the next level, so stop there.
-            int frames = 0, wonLevel = 0, losses = 0;
-            bool seeded = false;
-            for (; frames < FrameBudget; frames++)
-            {
-                // Start-up reads its files on workers and takes a varying number of frames; the battle's draws
-                // should not depend on that.
-                if (!seeded && Global.StartupEnded)
-                {
-                    Rand.Seed(seed);
-                    seeded = true;
-                }
-                var battle = FPSGameControl.Instance?.battleCtrl;
-                if (battle is { battlesWon: > 0 })
-                {
-                    wonLevel = BattleData.playLevel;
-                    break;
-                }
-                losses = battle?.battlesLost ?? 0;
-                EngineLoop.Tick(Step);
-                if (!Global.StartupEnded) Thread.Sleep(1);
-            }
-
-            var items = Global.instance?.newLevelInfo.items;
-            var mode = items != null && level <= items.Count ? items[level - 1].data.mode : LevelType.None;
-            string text = $"level {level} ({mode}), seed {seed}: " + (wonLevel > 0 ? $"won after {frames} frames" : $"not won in {frames} frames") +
-                $"; {losses} lost, {BattleData.RetryCount} retries, kills {BattleData.KillCount}, mines {BattleData.MineClearCount}, battle {FPSGameControl.Instance?.battleCtrl?.StatusState}";
-            return new Run(wonLevel == level, BattleData.playLevel, text);
-        }
     }
 }

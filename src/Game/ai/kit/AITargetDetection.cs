@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Core;
+using Corvane.Engine.Mathematics;
 using Corvane.Engine.Physics;
 
 namespace corvane;
@@ -65,7 +66,8 @@ public sealed class AITargetDetection : Component
         unseenTime = 0f;
     }
 
-    protected override void OnEnable() => scanTimer = scanInterval * (GetHashCode() % 97) / 97f;
+    // The phase comes from the seeded draw, so soldiers spread their scans the same way in every run of a seed.
+    protected override void OnEnable() => scanTimer = scanInterval * Rand.Value;
 
     /// <summary>Advances the scan clock; scans when it is due. Returns whether a scan ran.</summary>
     public bool Tick(float dt)
