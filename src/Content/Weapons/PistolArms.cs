@@ -118,6 +118,7 @@ public static class PistolArms
 
     static ArmsPose Reload(float u, bool dualHands)
     {
+        if (dualHands) return DualReload(u);
         // The gun comes in and rolls to show the magazine well; the left hand brings the new magazine up.
         float tilt = Keys(u, [(0f, 0f), (0.15f, 1f), (0.8f, 1f), (1f, 0f)]);
         var grip = Grip + new Vector3(-0.05f, 0.02f, -0.04f) * tilt;
@@ -129,5 +130,22 @@ public static class PistolArms
         var wrist = Keys(u, [(0.2f, below), (0.45f, below), (0.62f, well), (0.7f, well), (0.85f, below)]);
         p.BlendLeft(wrist, Quat.Euler(10f, 20f, -10f), Keys(u, [(0.18f, 0f), (0.4f, 1f), (0.75f, 1f), (0.92f, 0f)]));
         return p;
+    }
+
+    /// <summary>
+    /// Neither hand is free to fetch a magazine, so both guns stay up and in view: they come in a little and
+    /// roll outwards to show their wells, flick the empties out as the first reload sound plays, and jolt as
+    /// the full ones go home with the second, one mirrored on the other.
+    /// </summary>
+    static ArmsPose DualReload(float u)
+    {
+        float tilt = Keys(u, [(0f, 0f), (0.15f, 1f), (0.8f, 1f), (1f, 0f)]);
+        float flick = Keys(u, [(0.24f, 0f), (0.3f, 1f), (0.4f, 0f)]);
+        float seat = Keys(u, [(0.58f, 0f), (0.64f, 1f), (0.74f, 0f)]);
+        var move = new Vector3(-0.03f, 0.015f, -0.04f) * tilt + new Vector3(0f, -0.025f, 0f) * flick + new Vector3(0f, 0.012f, 0.01f) * seat;
+        var turn = new Vector3(-12f, 10f, 28f) * tilt + new Vector3(10f, 0f, 0f) * flick + new Vector3(-6f, 0f, 0f) * seat;
+        var leftMove = new Vector3(-move.X, move.Y, move.Z);
+        var leftTurn = new Vector3(turn.X, -turn.Y, -turn.Z);
+        return Hold(Grip + move, Euler + turn, true, leftMove, leftTurn);
     }
 }
