@@ -300,4 +300,26 @@ public sealed class RewardDialogTests : RewardDialogFixture
             Log.Detach(log);
         }
     }
+
+    [Theory]
+    [InlineData(Offer.Revive)]
+    [InlineData(Offer.Ammo)]
+    public void An_open_dialog_allocates_nothing_per_frame(Offer offer)
+    {
+        Open(offer);
+        RunReal(1.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Three seconds: count ticks, the ring's and the glow's clips starting over.
+        RunReal(3f);
+        long openBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Dialog.IsOpen);
+
+        Dialog.closeBtn!.Click();
+        RunReal(0.5f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        RunReal(3f);
+        long idleBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(openBytes <= idleBytes + 1024, $"open dialog frames allocated {openBytes} bytes, idle frames {idleBytes}");
+    }
 }
