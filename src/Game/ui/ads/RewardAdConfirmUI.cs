@@ -12,7 +12,7 @@ namespace corvane;
 /// The pooled dialog that offers gold, a prop, ammunition or a revive for a rewarded ad. The caller sets
 /// <see cref="onClose"/>, then one of the offers; the dialog answers once (true only after a granted ad)
 /// and goes back to its pool. A pausing offer stands the game still until it closes; its animations and
-/// the revive countdown then run in real time. Mouse, Enter or Space takes the offer, Esc declines it.
+/// the revive countdown then run in real time. Mouse, Enter or Space (on release) takes the offer, Esc declines it.
 /// </summary>
 public sealed class RewardAdConfirmUI : Component
 {
@@ -71,6 +71,7 @@ public sealed class RewardAdConfirmUI : Component
     Routine? countDownAniCor;
     Action? loopIconBack, loopLoading;
     bool bound, isOpen, isRevive, requesting, pausedByMe;
+    Key armedKey = Key.None;
     float timeScaleBefore = 1f;
     int countValue;
 
@@ -172,8 +173,24 @@ public sealed class RewardAdConfirmUI : Component
     protected override void Update()
     {
         if (!isOpen || requesting) return;
-        if (Input.GetKeyDown(Key.Escape)) Close(false);
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Space)) PlayAd();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Close(false);
+            return;
+        }
+        // Taken when the key comes up, and only a key pressed while the offer was up: a jump held through the
+        // death does not take it, and the battle, running again, does not read the press as a jump.
+        if (armedKey == Key.None)
+        {
+            if (Input.GetKeyDown(Key.Enter)) armedKey = Key.Enter;
+            else if (Input.GetKeyDown(Key.KeypadEnter)) armedKey = Key.KeypadEnter;
+            else if (Input.GetKeyDown(Key.Space)) armedKey = Key.Space;
+        }
+        else if (!Input.GetKey(armedKey))
+        {
+            armedKey = Key.None;
+            PlayAd();
+        }
     }
 
     protected override void OnDisable()
@@ -192,6 +209,7 @@ public sealed class RewardAdConfirmUI : Component
         OfferNumber++;
         isOpen = true;
         requesting = false;
+        armedKey = Key.None;
         isRevive = revive;
         adBtnRoot?.SetActive(true);
         StopCountDown();

@@ -1,4 +1,5 @@
 using Corvane.Engine.Core;
+using Corvane.Engine.Input;
 using Corvane.Game.Tests.Integration;
 using corvane;
 
@@ -112,5 +113,42 @@ public sealed class ReviveOfferBattleTests : GameBootFixture
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(take, gun.ammo + gun.totalAmmo > 0);
         Assert.False(BattleData.IsAdRetryGame);
+    }
+
+    [Fact]
+    public void Space_takes_the_ammunition_offer_without_the_player_jumping()
+    {
+        BootIntoFirstBattle();
+        MakeKillLevel(replayMax: 3);
+        var weapons = Battle.playerWeaponMgr!;
+        Battle.inputUI!.onSwitchWeapon!(FPSWeaponEquipState.Equip2MainSlot);
+        RunUntil(() => weapons.IsShotWeapon() && weapons.currentShotWeapon != null, 600, "the rifle in hand");
+        RunSeconds(0.5f);
+        var gun = weapons.currentShotWeapon!;
+        gun.ammo = 0;
+        gun.totalAmmo = 0;
+        weapons.onShot!();
+        Assert.NotNull(GameCtrl.OpenConfirmUI);
+        float standing = Battle.playerTrans!.Position.Y;
+
+        bool space = true;
+        EngineLoop.PollInput = () =>
+        {
+            InputFeed.BeginFrame();
+            InputFeed.SetKey(Key.Space, space);
+            InputFeed.EndFrame();
+        };
+        RunSeconds(0.1f);
+        space = false;
+        float highest = standing;
+        for (int i = 0; i < 40; i++)
+        {
+            RunSeconds(Step);
+            highest = MathF.Max(highest, Battle.playerTrans.Position.Y);
+        }
+
+        Assert.Null(GameCtrl.OpenConfirmUI);
+        Assert.True(gun.ammo + gun.totalAmmo > 0, "Space took the offer");
+        Assert.True(highest < standing + 0.05f, $"the player rose {highest - standing:0.00} m after Space took the offer");
     }
 }

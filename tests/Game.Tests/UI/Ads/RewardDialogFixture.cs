@@ -19,6 +19,8 @@ public abstract class RewardDialogFixture : CoreFixture
     protected readonly FPSGameControl game;
     protected readonly List<bool> answers = [];
     readonly HashSet<Key> keysDown = [];
+    readonly HashSet<Key> keysUp = [];
+    readonly HashSet<Key> held = [];
     Vector2? pointer;
 
     protected RewardDialogFixture()
@@ -47,7 +49,14 @@ public abstract class RewardDialogFixture : CoreFixture
     void Feed()
     {
         InputFeed.BeginFrame();
-        foreach (var key in keysDown) InputFeed.SetKey(key, true);
+        foreach (var key in keysUp) InputFeed.SetKey(key, false);
+        foreach (var key in held) InputFeed.SetKey(key, true);
+        keysUp.Clear();
+        foreach (var key in keysDown)
+        {
+            InputFeed.SetKey(key, true);
+            keysUp.Add(key);
+        }
         keysDown.Clear();
         if (pointer is { } p) InputFeed.SetPointer(0, p);
         InputFeed.EndFrame();
@@ -66,6 +75,20 @@ public abstract class RewardDialogFixture : CoreFixture
     {
         keysDown.Add(key);
         Frames(2, Step);
+    }
+
+    /// <summary>Holds <paramref name="key"/> down until <see cref="ReleaseKey"/>.</summary>
+    protected void HoldKey(Key key)
+    {
+        held.Add(key);
+        Frames(1, Step);
+    }
+
+    protected void ReleaseKey(Key key)
+    {
+        held.Remove(key);
+        keysUp.Add(key);
+        Frames(1, Step);
     }
 
     /// <summary>A tap (pressed for two frames, then let go) at <paramref name="at"/> in screen pixels.</summary>

@@ -210,6 +210,25 @@ public sealed class RewardDialogTests : RewardDialogFixture
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_taking_key_answers_when_it_comes_up_and_only_if_pressed_while_the_offer_is_up()
+    {
+        HoldKey(Key.Space);
+        Open(Offer.Revive);
+        Frames(3);
+        ReleaseKey(Key.Space);
+        Frames(3);
+        Assert.Empty(answers);
+
+        HoldKey(Key.Enter);
+        Frames(5);
+        Assert.Empty(answers);
+        Assert.True(Dialog.IsOpen);
+        ReleaseKey(Key.Enter);
+
+        Assert.Equal([true], answers);
+    }
+
     [Theory]
     [InlineData("play", true)]
     [InlineData("close", false)]
