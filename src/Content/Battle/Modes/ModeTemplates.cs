@@ -1,19 +1,30 @@
 using System.Numerics;
 using Corvane.Content.Soldiers;
+using Corvane.Content.Sounds;
 using corvane;
 using Corvane.Engine.Core;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.UI;
 
 namespace Corvane.Content.Battle.Modes;
 
 /// <summary>
-/// What the objective modes place in a level: the mine to clear (a C4 charge over a ground ring that fills while
-/// the player stands in it), the escort leg's beam, the guide path's arrow, the path agent, and the two practice
+/// What the objective modes place in a level: the mine to clear (a C4 charge in a ground ring, with its clearing
+/// display: a disc that fills the ring and a countdown ring on the screen while the player stands in it), the escort leg's beam, the guide path's arrow, the path agent, and the two practice
 /// targets made shootable (health, a damage receiver per hit box, the aim marker).
 /// </summary>
 public static class ModeTemplates
 {
     public const string MineTriggerId = "mode_mine_trigger";
+    public const string MineDisplayId = "mode_mine_display";
+    /// <summary>
+    /// The countdown ring sits on the screen under the crosshair, not over the bomb: the player clearing a mine
+    /// stands on it, so a ring pinned above it would be under his feet and out of view.
+    /// </summary>
+    public static readonly Vector2 MineDisplayPosition = new(0f, 200f);
+    public const float MineDisplaySize = 132f;
+    /// <summary>Under the battle screens, over the soldiers' bars.</summary>
+    public const int MineDisplaySortOrder = -8;
     public const string EscortTriggerId = "mode_escort_trigger";
     public const string ArrowId = "mode_path_arrow";
     public const string AgentId = "mode_path_agent";
@@ -31,9 +42,10 @@ public static class ModeTemplates
     static readonly Material glow = new("ModeGlow") { Unlit = true, Transparent = true, DoubleSided = true, NoFog = true };
     static readonly Material bright = new("ModeBright") { Unlit = true, NoFog = true };
     static Mesh? c4, ring, ringFill, beam, arrow;
-    static Template? mine, escort, arrowT, agent, woodenMan, woodenTarget;
+    static Template? mine, mineDisplay, escort, arrowT, agent, woodenMan, woodenTarget;
 
     public static Template MineTrigger => mine ??= Register(new Template(MineTriggerId, BuildMine));
+    public static Template MineDisplay => mineDisplay ??= Register(new Template(MineDisplayId, BuildMineDisplay));
     public static Template EscortTrigger => escort ??= Register(new Template(EscortTriggerId, BuildEscort));
     public static Template Arrow => arrowT ??= Register(new Template(ArrowId, BuildArrow));
     public static Template Agent => agent ??= Register(new Template(AgentId, () => new GameObject("PathAgent")));
@@ -73,12 +85,9 @@ public static class ModeTemplates
         Show(bomb, c4 ??= BuildC4(), solid).CastBlobShadow = true;
         var ringObj = new GameObject("Ring", root.Transform);
         Show(ringObj, ring ??= BuildRing(MineRadius, 0.12f, Color.Hex("#e8401c")), bright);
-        var fillObj = new GameObject("Fill", root.Transform);
-        Show(fillObj, ringFill ??= BuildDisc(MineRadius - 0.1f, Color.Hex("#3ad16a").WithAlpha(0.55f)), glow);
-        var display = root.AddComponent(new MineClearRing { fill = fillObj.Transform });
-        display.SetAble(false, 1f);
         root.AddComponent(new TriggerMineClear
         {
+            mineClearUIObj = MineDisplay,
             radius = MineRadius,
             height = 0.9f,
             triggerMask = HitLayers.Mask(HitLayers.Player),
@@ -86,6 +95,61 @@ public static class ModeTemplates
             c4Obj = bomb,
         });
         return root;
+    }
+
+    // The ground disc, and the countdown ring on a canvas of its own, shown only while this mine counts; the
+    // mine spawns one per arming and parents it to itself.
+    static GameObject BuildMineDisplay()
+    {
+        var root = new GameObject("MineClearUI");
+        var fillObj = new GameObject("Fill", root.Transform);
+        Show(fillObj, ringFill ??= BuildDisc(MineRadius - 0.1f, Color.Hex("#3ad16a").WithAlpha(0.55f)), glow);
+
+        var canvas = Widgets.Canvas("MineClearCanvas", MineDisplaySortOrder);
+        canvas.Transform.SetParent(root.Transform, false);
+        var panel = Widgets.Rect(canvas.Transform, "Ring");
+        panel.Place(new Vector2(0.5f, 0.5f), new Vector2(MineDisplaySize, MineDisplaySize), MineDisplayPosition, new Vector2(0.5f, 0.5f));
+
+        var back = Widgets.Image(panel.Transform, "Back", new Color(0.04f, 0.05f, 0.08f, 0.7f), UISprites.Circle);
+        back.RectTransform.Stretch();
+        Image Half(string name, bool clockwise)
+        {
+            var half = Widgets.Image(panel.Transform, name, Color.White, UISprites.Circle);
+            half.RectTransform.Stretch(4f);
+            half.Type = ImageType.Filled;
+            half.FillMethod = FillMethod.Radial360;
+            half.FillOrigin = FillOrigin.Top;
+            half.FillClockwise = clockwise;
+            half.FillAmount = 0f;
+            return half;
+        }
+        var left = Half("CircleLeft", clockwise: false);
+        var right = Half("CircleRight", clockwise: true);
+        var inner = Widgets.Image(panel.Transform, "Inner", new Color(0.04f, 0.05f, 0.08f, 0.85f), UISprites.Circle);
+        inner.RectTransform.Stretch(18f);
+        var text = Widgets.Label(panel.Transform, "CountDown", MineClearUI.Idle, 30f, TextAnchor.MiddleCenter, Color.White);
+        text.RectTransform.Stretch();
+        panel.GameObject.SetActive(false);
+
+        var ui = root.AddComponent(new MineClearUI
+        {
+            aniRoot = panel.GameObject,
+            circleLeft = left,
+            circleRight = right,
+            countDown = text,
+            groundFill = fillObj.Transform,
+            clearClip = First(SoundListNames.MineClear),
+            clearingClip = First(SoundListNames.MineClearing),
+            clearEndClip = First(SoundListNames.MineClearEnd),
+        });
+        ui.SetAble(false, 1f);
+        return root;
+    }
+
+    static Corvane.Engine.Audio.AudioClip? First(string list)
+    {
+        var clips = SoundCatalog.Load(list);
+        return clips.Length > 0 ? clips[0] : null;
     }
 
     static GameObject BuildEscort()
