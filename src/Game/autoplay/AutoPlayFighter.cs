@@ -26,12 +26,30 @@ public sealed class AutoPlayFighter
     /// <summary>Health below which a blood tonic is used.</summary>
     public float healBelow = 45f;
 
+    /// <summary>Health below which the bot falls back to where no terrorist sees it.</summary>
+    public float retreatBelow = 50f;
+
+    /// <summary>Height above a soldier's feet of the head, aimed at from close by.</summary>
+    public float headHeight = 1.62f;
+
+    /// <summary>Closer than this the bot goes for the head.</summary>
+    public float headShotDistance = 16f;
+
     const int WorldMask = 1 << HitLayers.Default;
     const float TargetRefresh = 0.2f;
     const float PathRefresh = 1.0f;
     const float CornerReach = 0.7f;
 
+    const float SpotRefresh = 1.0f;
+    const float SpotReach = 0.8f;
+
     readonly AutoPlayAim aim = new();
+    readonly AutoPlayCover cover = new();
+    bool hasSpot;
+    Vector3 spot;
+    float spotTimer;
+    float spotWalk;
+    float spotBlocked;
     readonly NavPath path = new();
     GameObject? target;
     bool targetVisible;
@@ -50,6 +68,8 @@ public sealed class AutoPlayFighter
     float throwTimer;
     float grenadeCooldown;
     bool holdingThrow;
+    bool arcBlocked;
+    bool tooClose;
 
     public GameObject? Target => target;
     public bool TargetVisible => targetVisible;
@@ -66,6 +86,9 @@ public sealed class AutoPlayFighter
         target = null;
         path.Clear();
         corner = 0;
+        hasSpot = false;
+        spotTimer = 0f;
+        holdingThrow = false;
     }
 
     public void Step(FPSBattleControl battle, float dt)
@@ -98,10 +121,28 @@ public sealed class AutoPlayFighter
         var thrown = inHand ?? (BattleData.IsGrenadeLevel && weapons != null ? ThrowWeapon(weapons) : null);
         grenadeCooldown -= dt;
         // A high lob clears cover, so a grenade goes at the nearest terrorist in reach, seen or not.
+        var health = battle.playerHealthMgr;
+        float hp = health?.currentHealth ?? 100f;
+        float eyeHeight = eye.Y - player.Position.Y;
+        spotTimer -= dt;
         if (target != null && thrown != null)
         {
-            fire = Lob(thrown, eye, view, target.Transform.Position, dt, out bool reachable);
-            if (!reachable) move = WalkTowards(player.Position, target.Transform.Position, dt);
+            // Throw from a corner in reach of the target that as few of the others as possible can see.
+            if (spotTimer <= 0f && !holdingThrow && spotBlocked <= 0f)
+            {
+                spotTimer = SpotRefresh;
+                hasSpot = cover.Find(player.Position, eyeHeight, level.activeTObjs, target, AutoPlayCover.Need.ReachTarget,
+                    AutoPlayBallistics.Range(thrown.throwForce, MathF.Abs(Physics.Gravity.Y), eyeHeight) * 0.85f, out spot, out _, thrown.throwForce);
+            }
+            bool atSpot = !hasSpot || HorizontalDistance(player.Position, spot) < SpotReach;
+            GiveUpUnreachedSpot(ref atSpot, dt);
+            arcBlocked = tooClose = false;
+            fire = Lob(thrown, eye, view, target, atSpot, dt, out bool reachable);
+            // Standing where the arc hits a wall: look for another corner at once.
+            if (arcBlocked && atSpot && spotTimer > 0.2f) spotTimer = 0.2f;
+            if (!atSpot && !holdingThrow) move = WalkTowards(player.Position, spot, dt);
+            else if (tooClose) move = StepAway(player.Position, target.Transform.Position);
+            else if (!reachable && !holdingThrow) move = WalkTowards(player.Position, target.Transform.Position, dt);
             if (inHand == null)
             {
                 if (fire && grenadeCooldown <= 0f && battle.inputUI != null)
@@ -114,9 +155,11 @@ public sealed class AutoPlayFighter
         }
         else if (target != null && targetVisible)
         {
-            Vector3 aimPoint = target.Transform.Position + new Vector3(0f, aimHeight, 0f);
+            float distance = Vector3.Distance(eye, target.Transform.Position + new Vector3(0f, aimHeight, 0f));
+            // From close by the head: one hit ends the fight before the others join it.
+            float height = distance < headShotDistance && !seated ? headHeight : aimHeight;
+            Vector3 aimPoint = target.Transform.Position + new Vector3(0f, height, 0f);
             Vector3 toTarget = aimPoint - eye;
-            float distance = toTarget.Length();
             FPSInputData.RotationXY = aim.Steer(view.Forward, toTarget, out float error);
             // The allowed error shrinks with distance: the chest is about 0.35 m across.
             float allowed = MathF.Max(1.2f, MathF.Atan2(0.35f, distance) * (180f / MathF.PI));
@@ -124,16 +167,27 @@ public sealed class AutoPlayFighter
             // far off the sights are; the angle itself is what counts there.
             if (seated) error = AngleBetween(view.Forward, toTarget);
             fire = error <= allowed;
+            if (!seated && objective == null) ChooseSpot(player.Position, eye, eyeHeight, level, hp, dt);
             if (objective is Vector3 o) move = WalkTowards(player.Position, o, dt);
-            else if (distance > holdDistance) move = WalkTowards(player.Position, target.Transform.Position, dt);
+            else if (hasSpot && HorizontalDistance(player.Position, spot) >= SpotReach) move = WalkTowards(player.Position, spot, dt);
+            else if (!hasSpot && distance > holdDistance && hp >= retreatBelow) move = WalkTowards(player.Position, target.Transform.Position, dt);
         }
         else
         {
-            Vector3? goal = objective ?? (target != null ? target.Transform.Position : SpawnAreaCentre(level));
+            // Hurt, or holding out on a survival clock: stay in the unseen corner instead of going to look for them.
+            bool holdOut = objective == null && !seated && level.levelMode is SurvivalMode;
+            if (holdOut && spotTimer <= 0f)
+            {
+                spotTimer = SpotRefresh;
+                hasSpot = cover.Find(player.Position, eyeHeight, level.activeTObjs, null, AutoPlayCover.Need.Hide, 0f, out spot, out _);
+            }
+            Vector3? goal = objective ?? (holdOut && hasSpot ? spot : target != null ? target.Transform.Position : SpawnAreaCentre(level));
             if (goal is Vector3 g)
             {
                 move = WalkTowards(player.Position, g, dt);
                 Vector3 look = seated ? g - eye : move.LengthSquared() > 1e-4f ? move : g - player.Position;
+                // Waiting in the corner, face the way they will come from.
+                if (holdOut && target != null && move.LengthSquared() <= 1e-4f) look = target.Transform.Position - player.Position;
                 if (!seated) look.Y = 0f;
                 if (look.LengthSquared() > 1e-4f) FPSInputData.RotationXY = aim.Steer(view.Forward, look, out _);
                 else FPSInputData.RotationXY = Vector2.Zero;
@@ -152,22 +206,33 @@ public sealed class AutoPlayFighter
         KeepFighting(battle, dt);
     }
 
-    // A grenade goes on a lob: the view is raised by the launch angle that carries it to the target's feet
-    // (the high one of the two, at the grenade's speed), the fire button is held while the pin comes out and
-    // let go to throw. Out of the grenade's reach the bot walks closer instead of throwing.
-    bool Lob(FPSThrowWeapon grenade, Vector3 eye, Transform view, Vector3 feet, float dt, out bool reachable)
+    // A grenade goes on a lob: the view is raised to the launch angle whose arc, from the camera where the
+    // grenade leaves the hand at its throwing speed under the world's gravity, comes down on the target's feet
+    // (the high one of the two, which lands steeply near the end of the fuse and hardly rolls on, unless a roof
+    // is in its way), led by the target's walk over the flight. The fire button is held while the pin comes out and let go to throw. Out
+    // of reach the bot walks closer instead of throwing; it throws only from where it means to stand.
+    bool Lob(FPSThrowWeapon grenade, Vector3 eye, Transform view, GameObject target, bool mayThrow, float dt, out bool reachable)
     {
-        Vector3 flat = feet - eye;
-        flat.Y = 0f;
-        float range = flat.Length();
-        float speed = MathF.Max(0.1f, grenade.throwForce);
-        float g = MathF.Abs(Physics.Gravity.Y);
-        float s2 = g * range / (speed * speed);
-        reachable = s2 < 1f;
-        // The high arc of the two: the grenade lands steeply, near the end of its fuse, and hardly rolls on.
-        float angle = reachable ? MathF.PI / 2f - 0.5f * MathF.Asin(s2) : MathF.PI / 4f;
-        var wanted = range > 1e-3f ? Vector3.Normalize(flat) * MathF.Cos(angle) + new Vector3(0f, MathF.Sin(angle), 0f) : view.Forward;
-        FPSInputData.RotationXY = aim.Steer(view.Forward, wanted, out float error);
+        Vector3 feet = target.Transform.Position;
+        Vector3 walk = target.GetComponent<NavAgent>() is { Enabled: true } agent ? agent.Velocity : Vector3.Zero;
+        walk.Y = 0f;
+        Vector3 aimAt = feet;
+        reachable = false;
+        bool clear = false;
+        Vector3 velocity = Vector3.Zero;
+        float flight = 0f, g = MathF.Abs(Physics.Gravity.Y), speed = grenade.throwForce;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            reachable = AutoPlayBallistics.LaunchAngle(speed, g, aimAt - eye, out float high, out flight, out var flat);
+            if (!reachable) break;
+            velocity = AutoPlayBallistics.Direction(flat, high) * speed;
+            aimAt = feet + walk * flight;
+        }
+        if (reachable) clear = AutoPlayBallistics.ClearLob(eye, speed, g, aimAt - eye, out velocity, out _);
+        var wanted = reachable ? Vector3.Normalize(velocity) : view.Forward;
+        FPSInputData.RotationXY = aim.Steer(view.Forward, wanted, out _);
+        // Steep up, a yaw error overstates how far off the throw is; the angle itself is what counts.
+        float error = AngleBetween(view.Forward, wanted);
         throwTimer -= dt;
         if (holdingThrow)
         {
@@ -176,10 +241,72 @@ public sealed class AutoPlayFighter
             throwTimer = 1.5f;
             return false;
         }
-        if (!reachable || throwTimer > 0f || error > 3f) return false;
+        if (!mayThrow || !reachable || throwTimer > 0f || error > 2f) return false;
+        // So near, the blast would reach the thrower too.
+        if (HorizontalDistance(eye, aimAt) < AutoPlayCover.MinLobRange - 0.5f)
+        {
+            tooClose = true;
+            return false;
+        }
+        // A lob that would strike a wall or a roof on its way lands nowhere near him.
+        if (!clear)
+        {
+            arcBlocked = true;
+            return false;
+        }
         holdingThrow = true;
         throwTimer = 0.5f;
         return true;
+    }
+
+    static Vector3 StepAway(Vector3 from, Vector3 threat)
+    {
+        var away = from - threat;
+        away.Y = 0f;
+        return away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ;
+    }
+
+    // A spot not reached after a few seconds of walking (a rail, a crate the path does not know) is given up
+    // for a while; the bot fights from where it stands.
+    void GiveUpUnreachedSpot(ref bool atSpot, float dt)
+    {
+        spotBlocked -= dt;
+        if (atSpot)
+        {
+            spotWalk = 0f;
+            return;
+        }
+        spotWalk += dt;
+        if (spotWalk < 3f) return;
+        spotWalk = 0f;
+        spotBlocked = 4f;
+        hasSpot = false;
+        atSpot = true;
+    }
+
+    // Where to fight from: hurt, a corner no terrorist sees; seen by others than the target, a spot that keeps
+    // the target in sight and fewer of the rest; otherwise where the bot stands.
+    void ChooseSpot(Vector3 feet, Vector3 eye, float eyeHeight, FPSLevelControl level, float hp, float dt)
+    {
+        bool atSpot = !hasSpot || HorizontalDistance(feet, spot) < SpotReach;
+        GiveUpUnreachedSpot(ref atSpot, dt);
+        if (spotTimer > 0f || spotBlocked > 0f) return;
+        spotTimer = SpotRefresh;
+        var enemies = level.activeTObjs;
+        // Without a heal to wait for, only the survival clock makes hiding worth it.
+        if (hp < retreatBelow && level.levelMode is SurvivalMode)
+        {
+            hasSpot = cover.Find(feet, eyeHeight, enemies, null, AutoPlayCover.Need.Hide, 0f, out spot, out _);
+            return;
+        }
+        int seenBy = cover.Watchers(eye, enemies, target);
+        if (seenBy == 0)
+        {
+            hasSpot = false;
+            return;
+        }
+        hasSpot = cover.Find(feet, eyeHeight, enemies, target, AutoPlayCover.Need.SeeTarget, engageDistance, out spot, out int there)
+            && there < seenBy;
     }
 
     // Holding the look pad's fire button, as a thumb would: the touch controls turn it into the fire flag.
@@ -217,7 +344,7 @@ public sealed class AutoPlayFighter
         target = next;
     }
 
-    static bool IsAlive(GameObject soldier) =>
+    internal static bool IsAlive(GameObject soldier) =>
         !soldier.IsDestroyed && soldier.ActiveInHierarchy && soldier.CompareTag(HitTags.Enemy)
         && (soldier.GetComponent<HealthController>() is not { } h || !h.isDead)
         // A practice target counts only while it stands in its round.
