@@ -110,7 +110,7 @@ public class FPSMeleeWeapon : FPSWeaponBase
         int value = rnd.Range(attackDamageMin, attackDamageMax);
         if (attackId == 1) value *= specilaDamageMut;
         if (hitBox != null) hitBox.damage.damageValue = value;
-        idleAnimationAble = false;
+        StopFlourish();
         SetAnimatorParam(ConstData.MeleeAttackId, attackId);
         TriggerAnimator(ConstData.MeleeAttack);
         onAttack?.Invoke();
@@ -155,7 +155,17 @@ public class FPSMeleeWeapon : FPSWeaponBase
 
     public override void SwitchWeapon()
     {
-        idleAnimationAble = false;
+        StopFlourish();
         if (hitBox != null) hitBox.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// No flourish to come: the countdown stops, and a flourish already called for but not yet taken up by the
+    /// arms is withdrawn, or it would wait in the animator and play the moment the swing is over.
+    /// </summary>
+    void StopFlourish()
+    {
+        idleAnimationAble = false;
+        ResetTrigger(ConstData.MeleeIdle);
     }
 }
