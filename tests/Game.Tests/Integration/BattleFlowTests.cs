@@ -67,12 +67,13 @@ public class BattleFlowTests : GameBootFixture
         }
         Assert.Equal(offersBefore, game.confirmOfferCount);
 
-        // No free retry left: the revive offer opens; with ads off it is granted and the player revives.
+        // No free retry left: the revive dialog opens over the paused battle; taking it revives the player.
         KillPlayer();
         Assert.Equal(GameOverState.AdTryAgain, Battle.lastGameOver);
         Assert.Equal(offersBefore + 1, game.confirmOfferCount);
         Assert.Equal(LogAdType.ReviveRewardAd, game.lastConfirmAdType);
         Assert.True(BattleData.IsAdRetryGame);
+        game.OpenConfirmUI!.playAdBtn!.Click();
         RunSeconds(4.5f);
         Assert.True(Battle.isActive);
         Assert.Equal(2, BattleData.RetryCount);
@@ -227,6 +228,7 @@ public class BattleFlowTests : GameBootFixture
         gun.totalAmmo = 0;
 
         weapons.onShot!();
+        GameCtrl.OpenConfirmUI!.playAdBtn!.Click();
 
         Assert.Equal(LogAdType.ClipRewardAd, GameCtrl.lastConfirmAdType);
         Assert.True(gun.ammo + gun.totalAmmo > 0, "the watched offer refills the firearm");
