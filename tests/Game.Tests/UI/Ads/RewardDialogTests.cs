@@ -28,11 +28,11 @@ public sealed class RewardDialogTests : RewardDialogFixture
     }
 
     [Theory]
-    [InlineData(Offer.Revive, LogAdType.ReviveRewardAd, "Watch an ad to revive", null, null)]
-    [InlineData(Offer.Gold, LogAdType.GetGold, "Watch an ad for gold", "+600", IconIds.CoinStack)]
-    [InlineData(Offer.Prop, LogAdType.PropRewardAd, "Watch an ad for supplies", "+2", "prop_grenade")]
-    [InlineData(Offer.Ammo, LogAdType.ClipRewardAd, "Watch an ad for supplies", "+1", "prop_cartridge")]
-    [InlineData(Offer.Rockets, LogAdType.ClipRewardAd, "Watch an ad for supplies", "+3", "prop_rpgbullet")]
+    [InlineData(Offer.Revive, LogAdType.ReviveRewardAd, "Back into the fight?", null, null)]
+    [InlineData(Offer.Gold, LogAdType.GetGold, "Free gold", "+600", IconIds.CoinStack)]
+    [InlineData(Offer.Prop, LogAdType.PropRewardAd, "Free supplies", "+2", "prop_grenade")]
+    [InlineData(Offer.Ammo, LogAdType.ClipRewardAd, "Free supplies", "+1", "prop_cartridge")]
+    [InlineData(Offer.Rockets, LogAdType.ClipRewardAd, "Free supplies", "+3", "prop_rpgbullet")]
     public void Each_offer_shows_its_title_and_what_it_gives(Offer offer, LogAdType ad, string title, string? count, string? icon)
     {
         Open(offer);
