@@ -67,7 +67,7 @@ static class ControlsBuilder
 
         ui.tipTxt = Label(root, "Tip", "", 40f, TextAnchor.MiddleCenter, Accent, Centre, new Vector2(900f, 70f), new Vector2(0f, -200f));
         ui.tipTxt.GameObject.SetActive(false);
-        ui.settingUI = HudTemplates.Setting;
+        ui.settingUI = Menus.SettingsBuilder.Template;
         ui.settingRoot = Fill(root, "SettingRoot");
 
         var group = canvas.GameObject.AddComponent<CanvasGroup>();

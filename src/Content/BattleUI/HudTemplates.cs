@@ -8,26 +8,25 @@ using static Corvane.Content.BattleUI.HudStyle;
 namespace Corvane.Content.BattleUI;
 
 /// <summary>
-/// The pooled pieces of the battle screens: a kill-feed row, a damage number, a gold tip, the pause panel
-/// and the radar's dots and markers. The kill row and the damage number are registered in the template
-/// library under the ids the level controller warms them by.
+/// The pooled pieces of the battle screens: a kill-feed row, a damage number, a gold tip and the radar's
+/// dots and markers; the pause menu is the settings screen (<see cref="Menus.SettingsBuilder"/>). The kill
+/// row and the damage number are registered in the template library under the ids the level controller
+/// warms them by.
 /// </summary>
 public static class HudTemplates
 {
     public const string KillInfoItemId = "KillInfoItem";
     public const string DamageNumberId = "DamageNumberUI";
     public const string GoldTipId = "GoldTipUI";
-    public const string SettingId = "BattleSettingUI";
 
     public const float KillRowWidth = 600f;
     public const float KillRowHeight = 44f;
 
-    static Template? killRow, damageNumber, goldTip, setting, enemyDot, allyDot, enemyMarker, hiddenMarker;
+    static Template? killRow, damageNumber, goldTip, enemyDot, allyDot, enemyMarker, hiddenMarker;
 
     public static Template KillRow => killRow ??= Find(KillInfoItemId, BuildKillRow);
     public static Template DamageNumber => damageNumber ??= Find(DamageNumberId, () => BuildNumber("DamageNumber", 46f, Ink, Danger));
     public static Template GoldTip => goldTip ??= Find(GoldTipId, () => BuildNumber("GoldTip", 40f, Gold, Danger, sign: true));
-    public static Template Setting => setting ??= Find(SettingId, BuildSetting);
     public static Template EnemyDot => enemyDot ??= new Template("RadarEnemy", () => Dot("RadarEnemy", "radar_enemy", 18f, Hostile));
     public static Template AllyDot => allyDot ??= new Template("RadarAlly", () => Dot("RadarAlly", "radar_ally", 16f, Friendly));
     public static Template EnemyMarker => enemyMarker ??= new Template("EnemyMarker", () => Dot("EnemyMarker", "marker_enemy", 30f, Hostile));
@@ -39,7 +38,7 @@ public static class HudTemplates
         _ = KillRow;
         _ = DamageNumber;
         _ = GoldTip;
-        _ = Setting;
+        _ = Menus.SettingsBuilder.Template;
     }
 
     // One template object per id, so the level controller's warm pool and the screens share instances.
@@ -121,26 +120,5 @@ public static class HudTemplates
         img.Color = color;
         img.RaycastTarget = false;
         return go;
-    }
-
-    static GameObject BuildSetting()
-    {
-        var root = new GameObject("BattleSettingUI");
-        RectTransform.Of(root).Stretch();
-        var dim = Widgets.Image(root.Transform, "Dim", new Color(0f, 0f, 0f, 0.55f));
-        dim.RectTransform.Stretch();
-        var panel = Panel(root.Transform, "Panel", GlassDeep, new Vector2(0.5f, 0.5f), new Vector2(640f, 560f), Vector2.Zero, null, "panel_dark");
-        panel.RaycastTarget = true;
-        var ui = root.AddComponent<BattleSettingUI>();
-        ui.titleTxt = Label(panel.Transform, "Title", "", 54f, TextAnchor.MiddleCenter, Ink,
-            new Vector2(0.5f, 0f), new Vector2(560f, 90f), new Vector2(0f, 30f), new Vector2(0.5f, 0f));
-        Words.Settings(ui.titleTxt);
-        // Resuming needs no word: the play symbol alone, centred.
-        ui.btnContinue = WideButton(panel.Transform, "Continue", "button_green", null, null, new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 150f), new Vector2(0.5f, 0f)).Button;
-        var play = Image(ui.btnContinue.Transform, "Icon", "ui_play", Ink, new Vector2(0.5f, 0.5f), new Vector2(70f, 70f), Vector2.Zero);
-        play.PreserveAspect = true;
-        ui.btnReplay = WideButton(panel.Transform, "Replay", "button_warm", "hud_reload", Words.Retry, new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 280f), new Vector2(0.5f, 0f)).Button;
-        ui.btnHome = WideButton(panel.Transform, "Home", "button_gray", "ui_back", Words.Back, new Vector2(0.5f, 0f), new Vector2(460f, 104f), new Vector2(0f, 410f), new Vector2(0.5f, 0f)).Button;
-        return root;
     }
 }

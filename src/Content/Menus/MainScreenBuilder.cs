@@ -30,6 +30,9 @@ public static class MainScreenBuilder
     public const float FunctionButtonWidth = 250f;
     public const float FunctionButtonHeight = 100f;
 
+    /// <summary>The settings and player-info screens draw over the main screen and the guide hand.</summary>
+    public const int PopupOrder = 25;
+
     public static SceneUI Build(Transform parent)
     {
         var canvas = Widgets.Canvas("SceneUI", MenuStyle.MainOrder);
@@ -66,6 +69,13 @@ public static class MainScreenBuilder
         BuildStartCorner(main.Transform, ui);
         BuildTitle(root, ui);
         BuildLevelStrip(root, ui);
+
+        ui.settingUI = SettingsBuilder.Template;
+        ui.playerInfoUI = PlayerInfoBuilder.Template;
+        ui.spriteLookup = PlayerInfoBuilder.SpriteById;
+        var popups = Widgets.Canvas("Main Popups", PopupOrder);
+        popups.Transform.SetParent(parent, worldPositionStays: false);
+        ui.popupRoot = popups.Root;
 
         // Hidden until the scene control shows it; its Awake, on that first show, reads every reference above.
         canvas.GameObject.SetActive(false);

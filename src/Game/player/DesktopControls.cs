@@ -71,6 +71,9 @@ public sealed class DesktopControls : Component
     Vector2 wroteLook;
     Vector2 addedLook;
 
+    /// <summary>The battle's pause menu is open (ours to close with Esc, whoever opened it).</summary>
+    bool MenuOpen => onPause == null && inputUI is { isSettingUIOpen: true };
+
     InputBindings Bindings => bindings ?? InputBindings.Current;
     DesktopControlSettings Settings => settings ?? DesktopControlSettings.Current;
 
@@ -139,7 +142,7 @@ public sealed class DesktopControls : Component
         var b = Bindings;
         if (b.WasPressed(InputAction.Pause))
         {
-            if (isPaused)
+            if (isPaused || MenuOpen)
             {
                 Resume();
                 if (onResume != null) onResume();
@@ -153,15 +156,20 @@ public sealed class DesktopControls : Component
         }
         if (isPaused)
         {
-            // The pause panel freezes time while it is open; time running again means it was closed.
-            if (Time.TimeScale == 0f) sawFrozen = true;
+            // The battle's pause menu says when it has closed. A listener of our own has only the time to
+            // go by: the menu freezes it while open, so time running again means it was closed.
+            if (onPause == null && inputUI != null)
+            {
+                if (!inputUI.isSettingUIOpen) Resume();
+            }
+            else if (Time.TimeScale == 0f) sawFrozen = true;
             else if (sawFrozen) Resume();
             if (isPaused) return;
         }
 
-        // A screen that stands the battle still (a supply box offer) wants the pointer: free the cursor
-        // until time runs again.
-        if (Time.TimeScale == 0f)
+        // A screen that stands the battle still (a supply box offer, the pause menu opened by its button)
+        // wants the pointer: free the cursor until time runs again and the menu is gone.
+        if (Time.TimeScale == 0f || MenuOpen)
         {
             if (Input.CursorLocked)
             {

@@ -15,7 +15,7 @@ public sealed partial class InputUI : Component
 {
     public UIClipPlayer? inputAni;
     public UIClipPlayer? supplyBoxAni;
-    /// <summary>The pause panel template (a <see cref="BattleSettingUI"/>).</summary>
+    /// <summary>The pause menu template (a <see cref="SettingUI"/>).</summary>
     public Template? settingUI;
     /// <summary>Where the pause panel opens.</summary>
     public RectTransform? settingRoot;
@@ -89,7 +89,7 @@ public sealed partial class InputUI : Component
     public Action<SettingCloseType>? onCloseSetting;
 
     public bool inputAble;
-    public BattleSettingUI? openSetting;
+    public SettingUI? openSetting;
     public bool isSettingUIOpen;
 
     /// <summary>A rewarded advertisement is playing; no pause panel opens over one.</summary>
@@ -167,7 +167,7 @@ public sealed partial class InputUI : Component
     {
         Bind();
         inputAble = able;
-        if (!able && isSettingUIOpen) CloseSetting(SettingCloseType.Close, notify: false);
+        if (!able && isSettingUIOpen) CloseSettingSilently();
         if (resetState) ResetData();
         WithdrawWeaponOffer();
         if (movementCtrl != null) movementCtrl.Enabled = able;
@@ -351,52 +351,60 @@ public sealed partial class InputUI : Component
         tipLeft = tipTime;
     }
 
-    /// <summary>Opens the pause panel (the pause button, Esc on the desktop, the game leaving the foreground).</summary>
+    /// <summary>Opens the pause menu (the pause button, Esc on the desktop, the game leaving the foreground).</summary>
     public void OnPause()
     {
         if (!inputAble || isSettingUIOpen || IsAdPlaying) return;
         if (settingUI == null)
         {
-            Log.Warning("InputUI: no pause panel template; pause ignored");
+            Log.Warning("InputUI: no pause menu template; pause ignored");
             return;
         }
         var go = PoolManager.SpawnObject(settingUI);
         if (settingRoot != null) go.Transform.SetParent(settingRoot.Transform, false);
-        var panel = go.GetComponent<BattleSettingUI>();
+        var panel = go.GetComponent<SettingUI>();
         if (panel == null)
         {
-            Log.Warning($"InputUI: template {settingUI.Name} has no BattleSettingUI; pause ignored");
+            Log.Warning($"InputUI: template {settingUI.Name} has no SettingUI; pause ignored");
             PoolManager.ReleaseObject(go);
             return;
         }
         RectTransform.Of(go).Stretch();
         openSetting = panel;
         isSettingUIOpen = true;
-        panel.OpenInBattle(OnSettingClosed);
+        panel.onClose = OnSettingClosed;
+        panel.InitData(false, true);
     }
 
     /// <summary>Same as <see cref="OnPause"/>, named for the desktop controls.</summary>
     public void OpenSetting() => OnPause();
 
-    /// <summary>Closes the pause panel as if its button of that kind was pressed.</summary>
-    public void CloseSetting(SettingCloseType type) => CloseSetting(type, notify: true);
-
-    bool silentClose;
-
-    void CloseSetting(SettingCloseType type, bool notify)
+    /// <summary>Closes the pause menu as if its button of that kind was pressed.</summary>
+    public void CloseSetting(SettingCloseType type)
     {
-        if (openSetting == null) return;
-        silentClose = !notify;
-        openSetting.Close(type);
-        silentClose = false;
+        var panel = openSetting;
+        if (panel == null) return;
+        switch (type)
+        {
+            case SettingCloseType.Replay: panel.OnReplay(); break;
+            case SettingCloseType.Home: panel.OnHome(); break;
+            default: panel.OnContinue(); break;
+        }
     }
 
-    void OnSettingClosed(SettingCloseType type)
+    // The controls going off take the menu with them: its settings are kept, nobody hears an answer.
+    void CloseSettingSilently()
     {
         var panel = openSetting;
         openSetting = null;
         isSettingUIOpen = false;
-        if (panel != null && !panel.IsDestroyed) PoolManager.ReleaseObject(panel.GameObject);
-        if (!silentClose) onCloseSetting?.Invoke(type);
+        panel?.CloseUI();
+    }
+
+    void OnSettingClosed(SettingCloseType type)
+    {
+        openSetting = null;
+        isSettingUIOpen = false;
+        onCloseSetting?.Invoke(type);
     }
 }

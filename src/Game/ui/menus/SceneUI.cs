@@ -1,5 +1,6 @@
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Input;
 using Corvane.Engine.UI;
 
@@ -11,6 +12,14 @@ namespace corvane;
 /// </summary>
 public sealed class SceneUI : Component
 {
+    /// <summary>The settings screen (pooled) and the player-info screen (made new for each opening).</summary>
+    public Template? settingUI;
+    public Template? playerInfoUI;
+    /// <summary>Where the two screens open, over everything of the main screen.</summary>
+    public RectTransform? popupRoot;
+    /// <summary>Resolves the player catalogue's sprite ids for the portrait and the flag.</summary>
+    public Func<string, Sprite?>? spriteLookup;
+
     public LevelScrollView? levelScroll;
 
     public Text? goldCountTxt;
@@ -98,6 +107,16 @@ public sealed class SceneUI : Component
 
     public bool IsShown => GameObject.ActiveSelf;
 
+    SettingUI? openSetting;
+    PlayerInfoUI? openPlayerInfo;
+
+    /// <summary>The settings or the player-info screen is open over the main screen.</summary>
+    public bool IsPopupOpen =>
+        (openSetting != null && openSetting.IsOpen) || (openPlayerInfo != null && !openPlayerInfo.IsDestroyed && !openPlayerInfo.IsClosed);
+
+    public SettingUI? OpenSettingUI => openSetting != null && openSetting.IsOpen ? openSetting : null;
+    public PlayerInfoUI? OpenPlayerInfoUI => openPlayerInfo != null && !openPlayerInfo.IsDestroyed && !openPlayerInfo.IsClosed ? openPlayerInfo : null;
+
     protected override void Awake()
     {
         if (created) return;
@@ -133,7 +152,7 @@ public sealed class SceneUI : Component
     // The desktop's keys for the level strip: left and right move the selection, enter starts.
     protected override void Update()
     {
-        if (!btnClickAble || currentMode != LevelType.Kill || levelScroll == null) return;
+        if (!btnClickAble || currentMode != LevelType.Kill || levelScroll == null || IsPopupOpen) return;
         var loading = FPSGameControl.Instance?.sceneCtrl?.loadingUI;
         if (loading != null && loading.IsLoading) return;
         if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) levelScroll.SelectNextCell();
@@ -380,18 +399,82 @@ public sealed class SceneUI : Component
             PlayClick();
             SelectCurrentLevel();
         });
+        Bind(SettingBtn, OnSettingClick);
+        Bind(playerInfoBtn, OnPlayerInfoClick);
         // The screens behind these buttons are not built yet; each says so.
-        Bind(SettingBtn, OnComingSoonClick);
         Bind(signInBtn, OnComingSoonClick);
         Bind(randomRewardBtn, OnComingSoonClick);
         Bind(gradeAppBtn, OnComingSoonClick);
-        Bind(playerInfoBtn, OnComingSoonClick);
         Bind(goldAddBtn, ShowComingSoon);
         Bind(adRewardBtn, () =>
         {
             if (!btnClickAble) return;
             OnComingSoonClick();
         });
+    }
+
+    /// <summary>The settings button: the settings screen from the pool, as opened from the menu.</summary>
+    public void OnSettingClick()
+    {
+        PlayClick();
+        if (IsPopupOpen) return;
+        if (settingUI == null)
+        {
+            Log.Warning("SceneUI: no settings template; the settings do not open");
+            return;
+        }
+        var go = PoolManager.SpawnObject(settingUI);
+        var ui = go.GetComponent<SettingUI>();
+        if (ui == null)
+        {
+            Log.Warning($"SceneUI: template {settingUI.Name} has no SettingUI");
+            PoolManager.ReleaseObject(go);
+            return;
+        }
+        if (popupRoot != null) go.Transform.SetParent(popupRoot.Transform, false);
+        RectTransform.Of(go).Stretch();
+        openSetting = ui;
+        ui.onClose = _ => openSetting = null;
+        ui.InitData(true, false);
+    }
+
+    /// <summary>The portrait and name: a new player-info screen; when it closes the name, portrait and flag are shown again.</summary>
+    public void OnPlayerInfoClick()
+    {
+        PlayClick();
+        if (IsPopupOpen) return;
+        if (playerInfoUI == null)
+        {
+            Log.Warning("SceneUI: no player-info template; the player info does not open");
+            return;
+        }
+        var go = playerInfoUI.Instantiate(popupRoot?.Transform);
+        var ui = go.GetComponent<PlayerInfoUI>();
+        if (ui == null)
+        {
+            Log.Warning($"SceneUI: template {playerInfoUI.Name} has no PlayerInfoUI");
+            GameObject.Destroy(go);
+            return;
+        }
+        RectTransform.Of(go).Stretch();
+        openPlayerInfo = ui;
+        ui.onCloseEvt = () =>
+        {
+            openPlayerInfo = null;
+            RefreshPlayer();
+        };
+    }
+
+    /// <summary>The profile's name, portrait and flag on the player panel.</summary>
+    public void RefreshPlayer()
+    {
+        var profile = Global.localData;
+        if (profile == null) return;
+        SetText(playerNameTxt, profile.playerName);
+        var catalogue = Global.instance?.playerData;
+        if (catalogue == null || spriteLookup == null) return;
+        if (playerIcon != null && catalogue.GetIcon(profile.playerIcon) is { } icon) playerIcon.Sprite = spriteLookup(icon);
+        if (playerCountryIcon != null && catalogue.GetCountry(profile.playerCountry) is { } flag) playerCountryIcon.Sprite = spriteLookup(flag);
     }
 
     void OnComingSoonClick()

@@ -109,11 +109,13 @@ public sealed class ControlsTests : HudFixture
         Input.OnPause();
         var panel = Input.openSetting;
         Input.OpenSetting();
+        // Time stops once the menu has opened.
+        Wait(0.3f);
 
         Assert.NotNull(panel);
         Assert.Same(panel, Input.openSetting);
         Assert.Equal(0f, Corvane.Engine.Core.Time.TimeScale);
-        panel!.btnReplay!.Click();
+        panel!.replayBtn!.Click();
 
         Assert.Equal([SettingCloseType.Replay], closed);
         Assert.False(Input.isSettingUIOpen);
@@ -146,6 +148,7 @@ public sealed class ControlsTests : HudFixture
         var closed = new List<SettingCloseType>();
         Input.onCloseSetting = closed.Add;
         Input.OnPause();
+        Wait(0.3f);
 
         Input.SetActive(false, false);
 

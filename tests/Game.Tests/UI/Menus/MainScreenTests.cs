@@ -87,7 +87,7 @@ public class MainScreenTests : FlowWorld
     public void ButtonsOfScreensNotBuiltYetSayTheyAreComing()
     {
         Enter(reached: 4);
-        foreach (var button in new[] { MainScreen.SettingBtn, MainScreen.signInBtn, MainScreen.randomRewardBtn, MainScreen.adRewardBtn, MainScreen.goldAddBtn, MainScreen.playerInfoBtn })
+        foreach (var button in new[] { MainScreen.signInBtn, MainScreen.randomRewardBtn, MainScreen.adRewardBtn, MainScreen.goldAddBtn })
         {
             button!.Click();
             Assert.Equal("Coming soon", TipsShown().Last());
