@@ -25,6 +25,30 @@ public sealed class AutoPlayCover
 
     const int WorldMask = 1 << HitLayers.Default;
     const int Directions = 16;
+    const int RejectedMax = 12;
+    const float RejectRadius = 1.2f;
+
+    // Spots that looked right from here but did not work out when stood on (a lob that grazes a roof edge).
+    readonly Vector3[] rejected = new Vector3[RejectedMax];
+    int rejectedCount;
+    int rejectedNext;
+
+    /// <summary>Leaves spots near <paramref name="spot"/> out of the searches until <see cref="ClearRejected"/>.</summary>
+    public void Reject(Vector3 spot)
+    {
+        rejected[rejectedNext] = spot;
+        rejectedNext = (rejectedNext + 1) % RejectedMax;
+        if (rejectedCount < RejectedMax) rejectedCount++;
+    }
+
+    public void ClearRejected() => rejectedCount = rejectedNext = 0;
+
+    bool IsRejected(Vector3 p)
+    {
+        for (int i = 0; i < rejectedCount; i++)
+            if (Vector3.DistanceSquared(rejected[i], p) < RejectRadius * RejectRadius) return true;
+        return false;
+    }
     static readonly float[] Rings = [0f, 2.5f, 5f, 7.5f, 10f];
 
     /// <summary>What the spot must offer.</summary>
@@ -63,6 +87,7 @@ public sealed class AutoPlayCover
                 var probe = feet + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
                 if (!surface.SamplePosition(probe, 1.5f, out var hit) || !surface.AreConnected(feet, hit.Position)) continue;
                 var p = hit.Position;
+                if (need != Need.Hide && IsRejected(p)) continue;
                 var eye = p + new Vector3(0f, eyeHeight, 0f);
                 float score = Vector3.Distance(feet, p) * 0.5f;
                 if (target != null)

@@ -62,18 +62,27 @@ public sealed class AutoPlayFighter
     float sideStepLeft;
     float sideStepDir = 1f;
     bool stuckJump;
+    float crouchLeft;
     float healCooldown;
     float reloadCooldown;
     float switchCooldown;
     float throwTimer;
     float grenadeCooldown;
     bool holdingThrow;
+    bool released;
+    float afterThrow;
+    bool hasHide;
+    Vector3 hideSpot;
     bool arcBlocked;
     bool tooClose;
 
     public GameObject? Target => target;
     public bool TargetVisible => targetVisible;
     public int ShotsFrames { get; private set; }
+
+    /// <summary>Degrees between the view and the lob last aimed for, and whether that lob's arc was clear.</summary>
+    public float ThrowError { get; private set; }
+    public bool ThrowArcClear { get; private set; }
 
     /// <summary>Lets go of every control (the battle paused or ended).</summary>
     public void Release()
@@ -82,6 +91,8 @@ public sealed class AutoPlayFighter
         FPSInputData.MovementY = 0f;
         FPSInputData.RotationXY = Vector2.Zero;
         PressFire(false);
+        FPSInputData.SetButtonState(ButtonInputType.Crouch, false);
+        crouchLeft = 0f;
         aim.Reset();
         target = null;
         path.Clear();
@@ -89,6 +100,8 @@ public sealed class AutoPlayFighter
         hasSpot = false;
         spotTimer = 0f;
         holdingThrow = false;
+        released = false;
+        afterThrow = 0f;
     }
 
     public void Step(FPSBattleControl battle, float dt)
@@ -136,13 +149,32 @@ public sealed class AutoPlayFighter
             }
             bool atSpot = !hasSpot || HorizontalDistance(player.Position, spot) < SpotReach;
             GiveUpUnreachedSpot(ref atSpot, dt);
+            if (released)
+            {
+                released = false;
+                afterThrow = 2f;
+                hasHide = false;
+            }
+            afterThrow -= dt;
+            // The arm keeps the aim until the grenade has left the hand, then the bot ducks out of sight
+            // while it flies, and comes back for the next.
+            bool ducking = afterThrow > 0f && afterThrow < 1.5f;
+            if (ducking && !hasHide)
+                hasHide = cover.Find(player.Position, eyeHeight, level.activeTObjs, null, AutoPlayCover.Need.Hide, 0f, out hideSpot, out _);
             arcBlocked = tooClose = false;
-            fire = Lob(thrown, eye, view, target, atSpot, dt, out bool reachable);
-            // Standing where the arc hits a wall: look for another corner at once.
-            if (arcBlocked && atSpot && spotTimer > 0.2f) spotTimer = 0.2f;
-            if (!atSpot && !holdingThrow) move = WalkTowards(player.Position, spot, dt);
+            fire = Lob(thrown, eye, view, target, atSpot && afterThrow <= 0f, dt, out bool reachable);
+            // Standing where the arc hits a wall or a roof: this corner will not do; look for another at once.
+            if (arcBlocked && atSpot)
+            {
+                cover.Reject(player.Position);
+                if (spotTimer > 0.2f) spotTimer = 0.2f;
+            }
+            if (ducking && hasHide) move = WalkTowards(player.Position, hideSpot, dt);
+            else if (afterThrow > 0f) move = Vector3.Zero;
+            else if (!atSpot && !holdingThrow) move = WalkTowards(player.Position, spot, dt);
             else if (tooClose) move = StepAway(player.Position, target.Transform.Position);
-            else if (!reachable && !holdingThrow) move = WalkTowards(player.Position, target.Transform.Position, dt);
+            // Out of reach, or no corner nearby with a clear arc: closer.
+            else if ((!reachable || arcBlocked && !hasSpot) && !holdingThrow) move = WalkTowards(player.Position, target.Transform.Position, dt);
             if (inHand == null)
             {
                 if (fire && grenadeCooldown <= 0f && battle.inputUI != null)
@@ -200,6 +232,8 @@ public sealed class AutoPlayFighter
 
         if (seated) move = Vector3.Zero;
         else Unstick(player, move, dt, ref move);
+        crouchLeft -= dt;
+        FPSInputData.SetButtonState(ButtonInputType.Crouch, crouchLeft > 0f);
         WriteMovement(player, move);
         PressFire(fire);
         if (fire) ShotsFrames++;
@@ -233,11 +267,14 @@ public sealed class AutoPlayFighter
         FPSInputData.RotationXY = aim.Steer(view.Forward, wanted, out _);
         // Steep up, a yaw error overstates how far off the throw is; the angle itself is what counts.
         float error = AngleBetween(view.Forward, wanted);
+        ThrowError = error;
+        ThrowArcClear = clear;
         throwTimer -= dt;
         if (holdingThrow)
         {
             if (throwTimer > 0f) return true;
             holdingThrow = false;
+            released = true;
             throwTimer = 1.5f;
             return false;
         }
@@ -340,7 +377,11 @@ public sealed class AutoPlayFighter
         }
         targetVisible = bestSeen != null;
         var next = bestSeen ?? bestAny;
-        if (next != target) aim.Reset();
+        if (next != target)
+        {
+            aim.Reset();
+            cover.ClearRejected();
+        }
         target = next;
     }
 
@@ -471,6 +512,8 @@ public sealed class AutoPlayFighter
         sideStepDir = -sideStepDir;
         pathTimer = 0f;
         stuckJump = true;
+        // Ducking and standing again frees a body wedged against a wall, where a jump or a step cannot.
+        crouchLeft = 0.3f;
     }
 
     static void WriteMovement(Transform player, Vector3 worldDir)
