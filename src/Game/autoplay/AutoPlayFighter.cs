@@ -37,6 +37,7 @@ public sealed class AutoPlayFighter
 
     const int WorldMask = 1 << HitLayers.Default;
     const float TargetRefresh = 0.2f;
+    const float LobTargetRefresh = 4f;
     const float PathRefresh = 1.0f;
     const float CornerReach = 0.7f;
 
@@ -116,11 +117,14 @@ public sealed class AutoPlayFighter
         }
         Vector3 eye = view.Position;
 
+        var weaponsNow = battle.playerWeaponMgr;
+        bool lobbing = BattleData.IsGrenadeLevel || weaponsNow != null && weaponsNow.currentWeaponType == FPSWeaponType.Throw;
         targetTimer -= dt;
         if (targetTimer <= 0f || target == null || !IsAlive(target))
         {
-            targetTimer = TargetRefresh;
-            PickTarget(level, eye);
+            // A grenade fight stays on its man: switching wastes the walk to a new corner.
+            targetTimer = lobbing ? LobTargetRefresh : TargetRefresh;
+            PickTarget(level, eye, lobbing);
         }
 
         Vector3 move = Vector3.Zero;
@@ -169,7 +173,10 @@ public sealed class AutoPlayFighter
                 cover.Reject(player.Position);
                 if (spotTimer > 0.2f) spotTimer = 0.2f;
             }
-            if (ducking && hasHide) move = WalkTowards(player.Position, hideSpot, dt);
+            if (ducking && hasHide && HorizontalDistance(player.Position, hideSpot) >= SpotReach) move = WalkTowards(player.Position, hideSpot, dt);
+            // Already out of sight: a step to the side and back, as a thrower shifts his feet; standing still
+            // through throw after throw lets the capsule settle into the floor until it cannot walk.
+            else if (ducking) move = SideStep(player.Position, target.Transform.Position, afterThrow);
             else if (afterThrow > 0f) move = Vector3.Zero;
             else if (!atSpot && !holdingThrow) move = WalkTowards(player.Position, spot, dt);
             else if (tooClose) move = StepAway(player.Position, target.Transform.Position);
@@ -296,6 +303,16 @@ public sealed class AutoPlayFighter
         return true;
     }
 
+    static Vector3 SideStep(Vector3 from, Vector3 threat, float left)
+    {
+        if (left < 0.7f) return Vector3.Zero;
+        var to = threat - from;
+        to.Y = 0f;
+        if (to.LengthSquared() < 1e-4f) return Vector3.Zero;
+        var side = Vector3.Normalize(new Vector3(to.Z, 0f, -to.X));
+        return left > 1.1f ? side : -side;
+    }
+
     static Vector3 StepAway(Vector3 from, Vector3 threat)
     {
         var away = from - threat;
@@ -353,7 +370,9 @@ public sealed class AutoPlayFighter
         FPSInputData.SetButtonState(ButtonInputType.Fire, down);
     }
 
-    void PickTarget(FPSLevelControl level, Vector3 eye)
+    // With grenades a soldier under a roof can only be reached by a flat throw from where he sees the thrower,
+    // so those in the open go first; the farther they are, the longer the walk under fire.
+    void PickTarget(FPSLevelControl level, Vector3 eye, bool lobbing)
     {
         GameObject? bestSeen = null, bestAny = null;
         float seenDist = float.MaxValue, anyDist = float.MaxValue;
@@ -364,6 +383,7 @@ public sealed class AutoPlayFighter
             if (e == null || !IsAlive(e)) continue;
             Vector3 p = e.Transform.Position + new Vector3(0f, aimHeight, 0f);
             float d = Vector3.Distance(eye, p);
+            if (lobbing && UnderRoof(e.Transform.Position)) d += RoofPenalty;
             if (d < anyDist)
             {
                 anyDist = d;
@@ -390,6 +410,11 @@ public sealed class AutoPlayFighter
         && (soldier.GetComponent<HealthController>() is not { } h || !h.isDead)
         // A practice target counts only while it stands in its round.
         && (soldier.GetComponent<GuideTargetBase>() is not { } g || g.IsStanding);
+
+    const float RoofPenalty = 25f;
+
+    static bool UnderRoof(Vector3 feet) =>
+        Physics.Linecast(feet + new Vector3(0f, 2f, 0f), feet + new Vector3(0f, 14f, 0f), out _, WorldMask);
 
     static bool CanSee(Vector3 eye, Vector3 point) => !Physics.Linecast(eye, point, out _, WorldMask);
 
