@@ -194,10 +194,12 @@ public sealed class AutoPlayFighter
         }
         else if (target != null && targetVisible)
         {
-            float distance = Vector3.Distance(eye, target.Transform.Position + new Vector3(0f, aimHeight, 0f));
-            // From close by the head: one hit ends the fight before the others join it.
-            float height = distance < headShotDistance && !seated ? headHeight : aimHeight;
-            Vector3 aimPoint = target.Transform.Position + new Vector3(0f, height, 0f);
+            Vector3 body = AimPoint(target, false);
+            float distance = Vector3.Distance(eye, body);
+            // From close by the head: one hit ends the fight before the others join it. The head too when
+            // the body is behind cover (a soldier crouched behind a crate).
+            bool head = !seated && (distance < headShotDistance || !CanSee(eye, body));
+            Vector3 aimPoint = head ? AimPoint(target, true) : body;
             Vector3 toTarget = aimPoint - eye;
             FPSInputData.RotationXY = aim.Steer(view.Forward, toTarget, out float error);
             // The allowed error shrinks with distance: the chest is about 0.35 m across.
@@ -412,6 +414,37 @@ public sealed class AutoPlayFighter
         && (soldier.GetComponent<GuideTargetBase>() is not { } g || g.IsStanding);
 
     const float RoofPenalty = 25f;
+    const float ChestBelowHead = 0.45f;
+
+    readonly List<DamageReceiver> parts = [];
+    GameObject? headOf;
+    Collider? headCollider;
+
+    // Where the eye finds the soldier's head or chest: on his head's hit box, which follows him as he crouches;
+    // by his feet when he has none.
+    Vector3 AimPoint(GameObject soldier, bool head)
+    {
+        if (soldier != headOf)
+        {
+            headOf = soldier;
+            headCollider = null;
+            parts.Clear();
+            soldier.GetComponentsInChildren(parts, true);
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i].reactionId == GameData.HeadshotReactionId && parts[i].GetComponent<Collider>() is { } c)
+                {
+                    headCollider = c;
+                    break;
+                }
+            parts.Clear();
+        }
+        if (headCollider is { IsDestroyed: false } hc && hc.GameObject.ActiveInHierarchy)
+        {
+            var centre = hc.Bounds.Center;
+            return head ? centre : centre - new Vector3(0f, ChestBelowHead, 0f);
+        }
+        return soldier.Transform.Position + new Vector3(0f, head ? headHeight : aimHeight, 0f);
+    }
 
     static bool UnderRoof(Vector3 feet) =>
         Physics.Linecast(feet + new Vector3(0f, 2f, 0f), feet + new Vector3(0f, 14f, 0f), out _, WorldMask);
@@ -511,7 +544,7 @@ public sealed class AutoPlayFighter
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
-    // Walking but not getting anywhere for a second: jump and step sideways for a moment.
+    // Walking but not getting anywhere for a second of wanting to: jump, duck and step sideways for a moment.
     void Unstick(Transform player, Vector3 wanted, float dt, ref Vector3 move)
     {
         if (sideStepLeft > 0f)
@@ -521,12 +554,9 @@ public sealed class AutoPlayFighter
             if (side.LengthSquared() > 1e-4f) move = Vector3.Normalize(wanted + side * sideStepDir);
             return;
         }
-        if (wanted.LengthSquared() < 1e-4f)
-        {
-            stuckTimer = 0f;
-            stuckCheckPos = player.Position;
-            return;
-        }
+        // Only time spent wanting to walk counts; a fight stands still often, and a body wedged against a
+        // wall or into the floor is found out all the same.
+        if (wanted.LengthSquared() < 1e-4f) return;
         stuckTimer += dt;
         if (stuckTimer < 1f) return;
         bool stuck = HorizontalDistance(player.Position, stuckCheckPos) < 0.4f;
