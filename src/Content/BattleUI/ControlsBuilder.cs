@@ -20,6 +20,9 @@ static class ControlsBuilder
 
     public const float SlotWidth = 204f, SlotHeight = 100f;
 
+    /// <summary>Above the battle screens and the tutorial's overlay, under the reward dialog and the loading screen.</summary>
+    public const int PauseMenuOrder = 50;
+
     public static InputUI Build(Transform parent, int sortOrder)
     {
         var canvas = Widgets.Canvas("InputUI", sortOrder);
@@ -68,7 +71,10 @@ static class ControlsBuilder
         ui.tipTxt = Label(root, "Tip", "", 40f, TextAnchor.MiddleCenter, Accent, Centre, new Vector2(900f, 70f), new Vector2(0f, -200f));
         ui.tipTxt.GameObject.SetActive(false);
         ui.settingUI = Menus.SettingsBuilder.Template;
-        ui.settingRoot = Fill(root, "SettingRoot");
+        // Its own canvas, so the pause menu covers the tutorial's overlay and the result screen too.
+        var pause = Widgets.Canvas("PauseMenu", PauseMenuOrder);
+        pause.Transform.SetParent(parent, false);
+        ui.settingRoot = pause.Root;
 
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         ui.inputAni.AddClip(InputUI.AppearAniName, 0.4f, t => group.Alpha = 0.2f + 0.8f * t);

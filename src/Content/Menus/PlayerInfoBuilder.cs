@@ -17,7 +17,7 @@ public static class PlayerInfoBuilder
 {
     public const string Id = "PlayerInfoUI";
 
-    public static readonly Vector2 PanelSize = new(1400f, 980f);
+    public static readonly Vector2 PanelSize = new(1360f, 1010f);
     public const float Margin = 60f;
     public static readonly Vector2 HeadCell = new(150f, 150f);
     public static readonly Vector2 FlagCell = new(120f, 84f);
@@ -38,7 +38,7 @@ public static class PlayerInfoBuilder
         RectTransform.Of(root).Stretch();
         var dim = Widgets.Image(root.Transform, "Dim", new Color(0f, 0f, 0f, 0.62f));
         dim.RectTransform.Stretch();
-        var panel = Panel(root.Transform, "Panel", GlassDeep, Centre, PanelSize, Vector2.Zero, null, "panel_dark");
+        var panel = Panel(root.Transform, "Panel", GlassDeep with { A = 0.97f }, Centre, PanelSize, Vector2.Zero, null, "panel_dark");
         panel.RaycastTarget = true;
         var p = panel.Transform;
 
@@ -69,7 +69,7 @@ public static class PlayerInfoBuilder
         ui.countryUI = Label(p, "Country Label", "", 38f, TextAnchor.MiddleLeft, Accent, TopLeft, new Vector2(600f, 50f), new Vector2(Margin, 456f));
         ui.countryScroller = Widgets.ScrollView(p, "Countries", vertical: true);
         float gridWidth = FlagColumns * FlagCell.X + (FlagColumns + 1) * 14f + 8f;
-        ui.countryScroller.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(gridWidth, PanelSize.Y - 512f - Margin), new Vector2(Margin, 512f));
+        ui.countryScroller.GetComponent<RectTransform>()!.Place(TopLeft, new Vector2(gridWidth, PanelSize.Y - 512f - 44f), new Vector2(Margin, 512f));
         ui.countryScroller.MovementType = ScrollMovement.Clamped;
         return root;
     }
