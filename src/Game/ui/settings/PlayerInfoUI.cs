@@ -62,16 +62,9 @@ public sealed class PlayerInfoUI : Component
 
     public bool IsClosed => closed;
 
-    protected override void Start()
+    // The buttons work from the first frame, before the lists have started filling.
+    protected override void Awake()
     {
-        var profile = Profile;
-        if (profile == null) Log.Warning("PlayerInfoUI: no profile loaded; the defaults are shown and nothing is saved");
-        playerName = profile?.playerName ?? GameData.DefaultPlayerName;
-        selectCountry = profile?.playerCountry ?? GameData.DefaultPlayerCountry;
-        selectPlayerIcon = profile?.playerIcon ?? GameData.DefaultPlayerIcon;
-        SetWord(nameUI, "<Name>");
-        SetWord(headUI, "<Head>");
-        SetWord(countryUI, "<Country>");
         if (changeNameInput != null)
         {
             changeNameInput.CharacterLimit = NameLimit;
@@ -79,6 +72,28 @@ public sealed class PlayerInfoUI : Component
         }
         if (closeBtn != null) closeBtn.OnClick = Close;
         if (confirmBtn != null) confirmBtn.OnClick = Close;
+    }
+
+    bool profileRead;
+
+    // Read once, before the screen can close: a close in its first frame saves the values it came with.
+    void ReadProfile()
+    {
+        if (profileRead) return;
+        profileRead = true;
+        var profile = Profile;
+        if (profile == null) Log.Warning("PlayerInfoUI: no profile loaded; the defaults are shown and nothing is saved");
+        playerName = profile?.playerName ?? GameData.DefaultPlayerName;
+        selectCountry = profile?.playerCountry ?? GameData.DefaultPlayerCountry;
+        selectPlayerIcon = profile?.playerIcon ?? GameData.DefaultPlayerIcon;
+    }
+
+    protected override void Start()
+    {
+        ReadProfile();
+        SetWord(nameUI, "<Name>");
+        SetWord(headUI, "<Head>");
+        SetWord(countryUI, "<Country>");
         countryRoutine = StartRoutine(LoadCountries());
         headRoutine = StartRoutine(LoadHeads());
     }
@@ -207,6 +222,7 @@ public sealed class PlayerInfoUI : Component
     {
         if (closed) return;
         closed = true;
+        ReadProfile();
         StopRoutine(countryRoutine);
         StopRoutine(headRoutine);
         countryRoutine = headRoutine = null;
