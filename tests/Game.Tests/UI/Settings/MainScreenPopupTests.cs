@@ -182,6 +182,7 @@ public sealed class MainScreenPopupTests : FlowWorld
         Corvane.Engine.Core.EngineLoop.PollInput = () =>
         {
             InputFeed.BeginFrame();
+            InputFeed.SetKey(key, false);
             InputFeed.EndFrame();
         };
         Frames(1);
