@@ -95,7 +95,7 @@ public sealed class ContentValidatorTests : CoreFixture
         { "practice target in an unbuilt area", 5, d => d.woodenManDatas[0].area = Bit(AISpecialAreaType.Area19), "woodenManDatas[0].area", "Area19 is not among" },
         { "area built twice", 4, d => d.areas.Add(d.areas[0].Copy()), "areas[", "built twice" },
         { "scene that does not exist", 4, d => d.scene = (SceneType)99, "scene", "99 is not a scene" },
-        { "tutorial without its handgun area", 2, d => d.areas.RemoveAll(a => a.area == AISpecialAreaType.Area13), "areas", "Area13 is not built" },
+        { "tutorial without its handgun area", 1, d => d.areas.RemoveAll(a => a.area == AISpecialAreaType.Area13), "areas", "Area13 is not built" },
         { "match mode in the campaign", 4, d => d.mode = LevelType.PVP, "mode", "PVP is the match mode" },
     };
 

@@ -53,7 +53,8 @@ public sealed class ContentLevelsTests
         Assert.Equal(24, campaign.items.Count);
         Assert.Equal(campaign.items.Count, campaign.levelMax);
         Assert.Equal(campaign.items.Count, Assets.newlevelDataCtrlGroup.items.Count);
-        Assert.All(campaign.items.Take(3), i => Assert.Equal(LevelType.Guide, i.data.mode));
+        // The tutorial, then two Kill levels that the main screen still guides.
+        Assert.Equal([LevelType.Guide, LevelType.Kill, LevelType.Kill], campaign.items.Take(3).Select(i => i.data.mode));
 
         // The levels table gives the star thresholds per level by position; the level's id names its row.
         var rowIds = File.ReadAllLines(Path.Combine(ContentRoot(), "tables", "LevelsDefine.csv")).Skip(1)

@@ -60,7 +60,7 @@ public static class GuideOverlay
         ui.getWeaponArea = (int)WeaponArea;
         ui.doorArea = (int)DoorArea;
 
-        var tip = Panel(root, "Tip", GlassDeep, new Vector2(0.5f, 0f), new Vector2(820f, 84f), new Vector2(0f, 150f), new Vector2(0.5f, 0f));
+        var tip = Panel(root, "Tip", GlassDeep, new Vector2(0.5f, 0f), new Vector2(820f, 84f), new Vector2(0f, 200f), new Vector2(0.5f, 0f));
         ui.tipRoot = tip.GameObject;
         ui.tipDesc = Label(tip.Transform, "Text", "", 38f, TextAnchor.MiddleCenter, Ink, new Vector2(0.5f, 0.5f), new Vector2(800f, 80f), Vector2.Zero, new Vector2(0.5f, 0.5f));
         tip.GameObject.SetActive(false);

@@ -11,6 +11,8 @@ namespace corvane;
 /// </summary>
 public sealed class BattleGuideUI : Component
 {
+    /// <summary>The look step on a desktop: the look-pad hand means nothing to a mouse player.</summary>
+    public const string Step1DesktopTip = "Move the <color=#ffd736>mouse</color> to look around";
     public const string Step2Tip = "Move to the <color=#ffd736>door</color>";
     public const string Step3Tip = "Check the <color=#ffd736>radar</color>";
     public const string Step4Tip = "Locate the <color=#ffd736>terrorists</color>";
@@ -57,6 +59,7 @@ public sealed class BattleGuideUI : Component
         rightHand?.SetActive(step == GuideStep.Step1);
         string tip = step switch
         {
+            GuideStep.Step1 when GameData.EnablePCInput => Step1DesktopTip,
             GuideStep.Step2 => Step2Tip,
             GuideStep.Step3 => Step3Tip,
             GuideStep.Step4 => Step4Tip,

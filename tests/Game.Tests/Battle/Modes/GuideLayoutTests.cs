@@ -52,12 +52,28 @@ public sealed class GuideLayoutTests
     }
 
     [Fact]
-    public void TheFirstThreeLevelsAreTutorials()
+    public void TheFirstLevelIsTheTutorial()
     {
-        Assert.Equal([(false, 1), (false, 2), (false, 3), (true, 1), (true, 2), (true, 3)],
-            GuideLevels.Select(row => ((bool)row[0], (int)row[1])));
+        Assert.Equal([(false, 1), (true, 1)], GuideLevels.Select(row => ((bool)row[0], (int)row[1])));
     }
 
+    [Theory]
+    [MemberData(nameof(GuideLevels))]
+    public void TheHandgunLiesAheadOnTheWayFromTheLookPointToTheTerrorist(bool controlGroup, int level)
+    {
+        var info = controlGroup ? Assets.Value.newlevelDataCtrlGroup : Assets.Value.newLevelInfo;
+        var data = info.items[level - 1].data;
+        var look = At(data, GuideOverlay.LookArea);
+        var gun = At(data, GuideOverlay.WeaponArea);
+        // The terrorist's spawn: the lowest area of its mask.
+        var terrorist = At(data, (AISpecialAreaType)System.Numerics.BitOperations.TrailingZeroCount(data.t[0].area));
+
+        // "Pick up the weapon in front": the player faces the terrorist from the look point.
+        Assert.True(Vector3.Distance(gun, terrorist) < Vector3.Distance(look, terrorist), "the handgun is no nearer the terrorist than the look point");
+        float straight = Vector3.Distance(look, terrorist);
+        float byGun = Vector3.Distance(look, gun) + Vector3.Distance(gun, terrorist);
+        Assert.True(byGun <= straight * 1.1f, $"going by the handgun is {byGun:0.0} m against {straight:0.0} m straight");
+    }
     [Theory]
     [MemberData(nameof(GuideLevels))]
     public void TheDoorStandsBetweenTheMarkerAndTheLookPoint(bool controlGroup, int level)
