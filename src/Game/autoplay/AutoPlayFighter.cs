@@ -62,7 +62,6 @@ public sealed class AutoPlayFighter
     Vector3 stuckCheckPos;
     float sideStepLeft;
     float sideStepDir = 1f;
-    int stuckCount;
     bool stuckJump;
     float crouchLeft;
     float healCooldown;
@@ -553,9 +552,7 @@ public sealed class AutoPlayFighter
             sideStepLeft -= dt;
             var ahead = wanted.LengthSquared() > 1e-4f ? wanted : player.Forward;
             var side = Vector3.Cross(Vector3.UnitY, ahead);
-            // Stuck again where it was stuck before: back off the way it came, then sideways.
-            if (stuckCount >= 2 && sideStepLeft > 0.4f) move = -Vector3.Normalize(ahead);
-            else if (side.LengthSquared() > 1e-4f) move = Vector3.Normalize(ahead * (stuckCount >= 2 ? 0f : 1f) + side * sideStepDir);
+            if (side.LengthSquared() > 1e-4f) move = Vector3.Normalize(ahead + side * sideStepDir);
             return;
         }
         // Only time spent wanting to walk counts; a fight stands still often, and a body wedged against a
@@ -566,13 +563,8 @@ public sealed class AutoPlayFighter
         bool stuck = HorizontalDistance(player.Position, stuckCheckPos) < 0.4f;
         stuckTimer = 0f;
         stuckCheckPos = player.Position;
-        if (!stuck)
-        {
-            stuckCount = 0;
-            return;
-        }
-        stuckCount++;
-        sideStepLeft = stuckCount >= 2 ? 1.2f : 0.8f;
+        if (!stuck) return;
+        sideStepLeft = 0.8f;
         sideStepDir = -sideStepDir;
         pathTimer = 0f;
         stuckJump = true;
