@@ -20,7 +20,7 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
 
     /// <summary>
     /// Frames (60 per second of game time) from the end of start-up to the first win, logo, loading and retries included. The
-    /// slowest level won (21, an escort) takes 4,000 to 5,300 frames, 10,000 after a lost try.
+    /// slowest wins, the grenade levels 9, 16 and 23, take 3,400 to 8,600 frames.
     /// </summary>
     const int FrameBudget = 60 * 250;
 
@@ -35,11 +35,9 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<int, string> WonSometimes = new()
     {
-        [9] = "Grenade on Dust: won in one run of seven (8,600 frames); otherwise the lobs kill 0 to 4 of 8",
-        [16] = "Grenade on Dust2: won in three runs of seven (4,800 to 12,900 frames); otherwise 0 to 10 of 12 kills",
-        [23] = "Grenade on IceWorld: won in seven runs of eight (5,000 to 13,000 frames); otherwise 0 or 1 of 15 kills",
-        [22] = "Survival of 90 s on IceWorld with three allies: won in two runs of three (seeds 2 and 3); on seed 1 the bot dies before the clock runs out",
-        [24] = "Kill 30 on IceWorld: won in one run of eight (9,500 frames); otherwise the bot dies four or five times at 0 to 17 kills",
+        [9] = "Grenade on Dust: won in four to six runs of nine seeds; in the others the player's capsule wedges where it stands after a throw or a revive and no longer walks",
+        [23] = "Grenade on IceWorld: won in eight runs of nine seeds; the ninth stalls like level 9's at 11 to 14 of 15 kills",
+        [24] = "Kill 30 on IceWorld: won in seven runs of nine seeds; in the others the player ends pinned between a wall and an ally who follows him, at 27 to 29 kills",
     };
 
     public static TheoryData<int> Levels
