@@ -292,4 +292,33 @@ public sealed class SettingsScreenTests : HudFixture
         Assert.Equal([SettingCloseType.Home], relayed);
         Assert.False(Input.isSettingUIOpen);
     }
+
+    [Fact]
+    public void AnOpenPauseMenuAndItsSlidersAllocateNothingPerFrame()
+    {
+        var ui = Open(inMainScene: false, isPause: true);
+        Wait(0.5f);
+        ui.rotateSlider!.Value = 15f;
+        ui.musicSlider!.Value = 0.9f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            // A drag changes the values every frame (straight through the screen's handlers: the slider
+            // widget itself names each change for its error report).
+            ui.rotateSlider.OnValueChanged!(10f + i * 0.1f);
+            ui.musicSlider.OnValueChanged!(0.2f + i * 0.005f);
+            ui.mouseSlider!.OnValueChanged!(0.1f + i * 0.01f);
+            Step();
+        }
+        long openBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ui.IsOpen);
+
+        ui.continueBtn!.Click();
+        Wait(0.5f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Step(120);
+        long idleBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(openBytes <= idleBytes + 1024, $"open menu frames allocated {openBytes} bytes, idle frames {idleBytes}");
+    }
 }
