@@ -38,7 +38,7 @@ public static class PlayerInfoBuilder
         RectTransform.Of(root).Stretch();
         var dim = Widgets.Image(root.Transform, "Dim", new Color(0f, 0f, 0f, 0.62f));
         dim.RectTransform.Stretch();
-        var panel = Panel(root.Transform, "Panel", GlassDeep with { A = 0.97f }, Centre, PanelSize, Vector2.Zero, null, "panel_dark");
+        var panel = Panel(root.Transform, "Panel", GlassDeep with { A = 1f }, Centre, PanelSize, Vector2.Zero, null, "panel_dark");
         panel.RaycastTarget = true;
         var p = panel.Transform;
 
