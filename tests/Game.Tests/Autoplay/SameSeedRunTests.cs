@@ -19,7 +19,7 @@ namespace Corvane.Game.Tests.Autoplay;
 /// </remarks>
 public sealed class SameSeedRunTests(ITestOutputHelper output)
 {
-    /// <summary>A short tutorial won in about 1,400 frames; a Kill level with allies, cover and many soldiers, cut at a budget.</summary>
+    /// <summary>A short guided level won in about 1,200 frames; a Kill level with allies, cover and many soldiers, cut at a budget.</summary>
     [Theory]
     [InlineData(2, 5, 3000)]
     [InlineData(24, 5, 2400)]
