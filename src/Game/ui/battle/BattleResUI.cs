@@ -283,6 +283,8 @@ public sealed class BattleResUI : Component
         {
             rewardAni?.Play(HideCanvasAni);
             if (rewardCanvas != null) rewardCanvas.Alpha = 0f;
+            // The top score has run down into the bar; left up it would read as a score of 0 over the weapon.
+            scoreTopRoot?.SetActive(false);
             yield return waitWeapon;
             weaponAni?.Play(ShowCanvasAni);
             if (weaponCanvas != null) weaponCanvas.Alpha = 1f;

@@ -81,6 +81,7 @@ public sealed class ResultScreenTests : HudFixture
         Assert.True(Result.nextBtn.GameObject.ActiveSelf);
         Assert.Equal(after, Result.goldTxt.CurrentValue);
         Assert.Equal(0, Result.scoreTopTxt!.CurrentValue);
+        Assert.False(Result.scoreTopRoot!.ActiveSelf, "the spent score stays up over the weapon group");
     }
 
     [Theory]
