@@ -140,7 +140,9 @@ public sealed class DesktopControls : Component
         if (followController && controller != null && controller.gameActive != isActive) SetActive(controller.gameActive);
         if (!isActive) return;
         var b = Bindings;
-        if (b.WasPressed(InputAction.Pause))
+        // Esc on a reward offer answers the offer; the same press must not open the pause menu as well.
+        bool offerTookKey = RewardAdConfirmUI.LastAnswerFrame == Time.FrameCount || FPSGameControl.Instance?.OpenConfirmUI != null;
+        if (b.WasPressed(InputAction.Pause) && !offerTookKey)
         {
             if (isPaused || MenuOpen)
             {

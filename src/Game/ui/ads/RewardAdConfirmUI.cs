@@ -143,11 +143,15 @@ public sealed class RewardAdConfirmUI : Component
         game.TryShowRewardAd(adType, Close, false, isPauseGame);
     }
 
+    /// <summary>The frame of the last answer: the key that gave it is not also the battle's key.</summary>
+    public static int LastAnswerFrame { get; private set; } = -1;
+
     /// <summary>Ends the offer with <paramref name="isSucc"/>; a second call does nothing.</summary>
     public void Close(bool isSucc)
     {
         if (!isOpen) return;
         isOpen = false;
+        LastAnswerFrame = Time.FrameCount;
         requesting = false;
         if (!isSucc) PlayClick();
         if (pausedByMe) Time.TimeScale = timeScaleBefore;

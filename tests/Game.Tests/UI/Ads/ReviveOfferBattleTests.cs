@@ -116,6 +116,36 @@ public sealed class ReviveOfferBattleTests : GameBootFixture
     }
 
     [Fact]
+    public void Escape_declines_the_ammunition_offer_without_opening_the_pause_menu()
+    {
+        BootIntoFirstBattle();
+        MakeKillLevel(replayMax: 3);
+        var weapons = Battle.playerWeaponMgr!;
+        Battle.inputUI!.onSwitchWeapon!(FPSWeaponEquipState.Equip2MainSlot);
+        RunUntil(() => weapons.IsShotWeapon() && weapons.currentShotWeapon != null, 600, "the rifle in hand");
+        var gun = weapons.currentShotWeapon!;
+        gun.ammo = 0;
+        gun.totalAmmo = 0;
+        weapons.onShot!();
+        Assert.NotNull(GameCtrl.OpenConfirmUI);
+
+        bool esc = true;
+        EngineLoop.PollInput = () =>
+        {
+            InputFeed.BeginFrame();
+            InputFeed.SetKey(Key.Escape, esc);
+            InputFeed.EndFrame();
+        };
+        RunSeconds(Step);
+        esc = false;
+        RunSeconds(0.5f);
+
+        Assert.Null(GameCtrl.OpenConfirmUI);
+        Assert.Equal(0, gun.ammo + gun.totalAmmo);
+        Assert.False(Battle.inputUI.isSettingUIOpen, "the Esc that declined the offer also opened the pause menu");
+    }
+
+    [Fact]
     public void Space_takes_the_ammunition_offer_without_the_player_jumping()
     {
         BootIntoFirstBattle();
