@@ -28,6 +28,7 @@ internal sealed class GameHost
     readonly TextWriter stderr;
     RaylibRenderBackend? raylibBackend;
     volatile bool interrupted;
+    bool reseeded;
     long frames;
 
     public GameHost(HostOptions options, TextWriter stderr)
@@ -157,6 +158,7 @@ internal sealed class GameHost
             float dt = raylibBackend != null ? (float)((start - last) / (double)Stopwatch.Frequency) : HeadlessStep;
             last = start;
             if (frames == 0 && raylibBackend != null) dt = HeadlessStep;
+            dt = SeededStep(dt);
 
             EngineLoop.Tick(dt);
             if (raylibBackend != null)
@@ -174,6 +176,17 @@ internal sealed class GameHost
             raylibBackend.RequestCapture(options.Screenshot);
             Graphics.RenderFrame();
         }
+    }
+
+    // A seeded run repeats: start-up reads its files on workers and takes a varying number of frames, so game
+    // time stands still until it has ended and the seed is set again there.
+    float SeededStep(float dt)
+    {
+        if (options.Seed is not int seed || reseeded) return dt;
+        if (!corvane.Global.StartupEnded) return 0f;
+        Rand.Seed(seed);
+        reseeded = true;
+        return dt;
     }
 
     void WriteStatus(string scene, string? error, int exit)

@@ -36,6 +36,29 @@ public sealed class HostProcessTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "corvane.prev.log")));
     }
 
+    [Fact]
+    public void Two_headless_runs_with_one_seed_play_the_same_battle()
+    {
+        (string outcome, double elapsed) Battle(string name)
+        {
+            string status = Path.Combine(dir, name + ".json");
+            var r = HostProcess.Run(["--headless", "--autoplay", "--level", "2", "--seed", "5", "--frames", "2500",
+                "--status", status, "--data-dir", Path.Combine(dir, name)]);
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            using var doc = JsonDocument.Parse(File.ReadAllText(status));
+            var battle = doc.RootElement.GetProperty("battle");
+            string outcome = string.Join(", ", battle.EnumerateObject().Where(p => p.Name != "elapsed").Select(p => $"{p.Name} {p.Value}"));
+            return (outcome, battle.GetProperty("elapsed").GetDouble());
+        }
+
+        // Start-up takes a varying number of frames; without game time held still through it the runs part.
+        // The loading after it may still take a frame more or less, which moves the battle's clock, not its course.
+        var first = Battle("first");
+        var second = Battle("second");
+        Assert.Equal(first.outcome, second.outcome);
+        Assert.InRange(Math.Abs(first.elapsed - second.elapsed), 0, 1.5 / 60);
+    }
+
     [Theory]
     [InlineData("--no-such-flag", "unknown option")]
     [InlineData("--frames x", "--frames needs")]
