@@ -25,6 +25,9 @@ public abstract class Collider : Component
     /// <summary>The body of its own when no rigid body carries the collider.</summary>
     internal RigidBody? ownBody;
 
+    /// <summary>Colliders this one passes through (both sides list each other); null until the first pair.</summary>
+    internal List<Collider>? ignoredColliders;
+
     internal int syncedVersion = -1;
     internal int syncedLayer = -1;
 

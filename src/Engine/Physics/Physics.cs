@@ -41,6 +41,42 @@ public static class Physics
 
     internal static bool GetLayerCollision(int layerA, int layerB) => (collisionMasks[layerA & 31] & (1 << (layerB & 31))) != 0;
 
+    /// <summary>
+    /// Makes two colliders pass through each other (or not) whatever their layers: no contacts, no triggers, and a
+    /// character capsule does not bump into the other. The pair is forgotten when either collider leaves the world
+    /// (disabled, destroyed, returned to a pool), so it lasts one life of a thrown object.
+    /// </summary>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a == b) return;
+        if (ignore)
+        {
+            if (Ignores(a, b)) return;
+            (a.ignoredColliders ??= []).Add(b);
+            (b.ignoredColliders ??= []).Add(a);
+        }
+        else
+        {
+            a.ignoredColliders?.Remove(b);
+            b.ignoredColliders?.Remove(a);
+        }
+    }
+
+    public static bool GetIgnoreCollision(Collider a, Collider b) => a != null && b != null && Ignores(a, b);
+
+    internal static bool Ignores(Collider a, Collider b) => a.ignoredColliders is { Count: > 0 } list && list.Contains(b);
+
+    /// <summary>Drops every pair <paramref name="c"/> is in.</summary>
+    internal static void ForgetIgnoredPairs(Collider c)
+    {
+        var list = c.ignoredColliders;
+        if (list == null || list.Count == 0) return;
+        foreach (var other in list) other.ignoredColliders?.Remove(c);
+        list.Clear();
+    }
+
     /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
     public static int GetCollisionMask(int layer) => collisionMasks[layer & 31];
 

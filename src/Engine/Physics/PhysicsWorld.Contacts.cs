@@ -52,7 +52,7 @@ public sealed partial class PhysicsWorld
                 ref var cd = ref arbiter.Handle.Data;
                 if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
                 if (!infos.TryGetValue(cd.Key.Key1, out var s1) || !infos.TryGetValue(cd.Key.Key2, out var s2)) continue;
-                if (s1.Collider == s2.Collider) continue;
+                if (s1.Collider == s2.Collider || Physics.Ignores(s1.Collider, s2.Collider)) continue;
                 long key = PairKey(s1.Collider, s2.Collider);
                 if (collisionsNow.ContainsKey(key)) continue;
 
@@ -122,7 +122,7 @@ public sealed partial class PhysicsWorld
                     var oc = other.Collider;
                     if (oc == trigger || other.Shape.RigidBody == tb || OwnCapsule(trigger, oc)) continue;
                     if (!triggerMoves && !Moves(oc)) continue;
-                    if (!Physics.GetLayerCollision(ts.Layer, other.Layer)) continue;
+                    if (!Physics.GetLayerCollision(ts.Layer, other.Layer) || Physics.Ignores(trigger, oc)) continue;
                     long key = PairKey(trigger, oc);
                     if (triggersNow.ContainsKey(key)) continue;
                     var ob = other.Shape.RigidBody;

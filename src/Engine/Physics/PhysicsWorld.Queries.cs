@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld
         var c = info.Collider;
         if (queryOnly != null && c != queryOnly) return false;
         if (c == queryIgnore) return false;
+        if (queryIgnore != null && Physics.Ignores(queryIgnore, c)) return false;
         if (queryIgnoreRoot != null && c.Transform.IsChildOf(queryIgnoreRoot)) return false;
         return true;
     }

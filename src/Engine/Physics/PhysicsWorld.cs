@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld : IDisposable
         colliders.Remove(c);
         if (c is CharacterController cc) controllers.Remove(cc);
         triggers.Remove(c);
+        Physics.ForgetIgnoredPairs(c);
         c.world = null;
     }
 
@@ -154,6 +155,7 @@ public sealed partial class PhysicsWorld : IDisposable
     void Forget(Collider c)
     {
         Unbind(c);
+        Physics.ForgetIgnoredPairs(c);
         c.world = null;
     }
 
@@ -347,7 +349,7 @@ public sealed partial class PhysicsWorld : IDisposable
         return false;
     }
 
-    /// <summary>Decides which shape pairs the solver considers: no triggers, layer matrix, joint-connected bodies.</summary>
+    /// <summary>Decides which shape pairs the solver considers: no triggers, layer matrix, ignored pairs, joint-connected bodies.</summary>
     sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -355,6 +357,7 @@ public sealed partial class PhysicsWorld : IDisposable
             if (!owner.TryGetInfo(proxyA, out var a) || !owner.TryGetInfo(proxyB, out var b)) return true;
             if (a.IsTrigger || b.IsTrigger) return false;
             if (!Physics.GetLayerCollision(a.Layer, b.Layer)) return false;
+            if (Physics.Ignores(a.Collider, b.Collider)) return false;
             if (owner.ignoredBodyPairs.Count > 0)
             {
                 var ba = a.Shape.RigidBody;
