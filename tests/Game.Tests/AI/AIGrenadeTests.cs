@@ -80,6 +80,28 @@ public sealed class AIGrenadeTests : AIFixture
         Assert.True(MathF.Abs(grenade.Transform.Position.Z - hand.Z) < 1f, $"the grenade flew to {grenade.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(12f, 20f)]
+    [InlineData(4f, 20f)]
+    [InlineData(12f, 60f)]
+    public void The_grenade_leaves_the_hand_through_its_thrower_without_shoving_him(float range, float angle)
+    {
+        var ai = Thrower(Vector3.Zero, out _, new Vector3(0f, 0f, range));
+        var thrower = (AIThrowGrenadeManager)ai.aiThrowManager!;
+        thrower.throwableObjects[0].throwAngle = angle;
+        Seconds(0.3f);
+        var before = ai.Transform.Position;
+        thrower.Throw("Grenade");
+        Seconds(thrower.throwableObjects[0].throwObjectDelayTime + 0.25f);
+        var grenade = FindLiveGrenade();
+        var moved = ai.Transform.Position - before;
+        Assert.True(moved.Length() < 0.01f, $"the throw shoved the soldier by {moved.Length() * 100f:0.0} cm");
+        // Nothing but its thrower is near: touching him would start the fuse at once.
+        Assert.False(grenade.inTimer, "the fuse started on the thrower's own body");
+        Assert.True(grenade.Transform.Position.Z > 0.8f, $"the grenade is at {grenade.Transform.Position}");
+        Assert.True(Physics.GetIgnoreCollision(grenade.GetComponent<Collider>()!, ai.GetComponent<CharacterController>()!));
+    }
+
     static AIGrenadeBullet FindLiveGrenade()
     {
         foreach (var g in Corvane.Engine.Scenes.SceneManager.ActiveScene.RootObjects)
