@@ -74,6 +74,9 @@ public sealed class DesktopControls : Component
     /// <summary>The battle's pause menu is open (ours to close with Esc, whoever opened it).</summary>
     bool MenuOpen => onPause == null && inputUI is { isSettingUIOpen: true };
 
+    FPSWeaponManager? weapons;
+    FPSWeaponManager? Weapons => weapons ??= GetComponentInParent<FPSWeaponManager>();
+
     InputBindings Bindings => bindings ?? InputBindings.Current;
     DesktopControlSettings Settings => settings ?? DesktopControlSettings.Current;
 
@@ -204,7 +207,13 @@ public sealed class DesktopControls : Component
             if (onPickUp != null) onPickUp();
             else if (!Press(inputUI?.btnPickUpWeapon)) Press(inputUI?.btnPickUpBox);
         }
-        if (Pressed(b, InputAction.Special)) Raise(onSpecilaAction, inputUI?.btnSpecial);
+        if (Pressed(b, InputAction.Special))
+        {
+            if (onSpecilaAction != null) onSpecilaAction();
+            // On a touchscreen a sniper rifle aims with its fire button and has no scope button; the right
+            // mouse button still works its scope, as a desktop player expects.
+            else if (!Press(inputUI?.btnSpecial) && Weapons?.currentShotWeapon is FPSShooterWeaponSniper) Weapons.WeaponAction();
+        }
     }
 
     static void Raise(Action? action, Button? fallback)

@@ -33,4 +33,37 @@ public sealed class DesktopFireTests : GameBootFixture
 
         Assert.True(gun.ammo < before, $"no shot left the rifle ({before} rounds before, {gun.ammo} after) with automatic fire {(autoFire ? "on" : "off")}");
     }
+
+    [Fact]
+    public void TheRightButtonRaisesAndLowersTheSniperScope()
+    {
+        RunSetup.Create(4);
+        BootIntoFirstBattle();
+        var weapons = Battle.playerWeaponMgr!;
+        Battle.inputUI!.onSwitchWeapon!(FPSWeaponEquipState.Equip2secondarySlot01);
+        RunUntil(() => weapons.currentShotWeapon is FPSShooterWeaponSniper { IsAction: false }, 600, "the sniper rifle in hand");
+        var sniper = (FPSShooterWeaponSniper)weapons.currentShotWeapon!;
+        Assert.False(Battle.inputUI.btnSpecial!.GameObject.ActiveInHierarchy);
+
+        bool held = false;
+        EngineLoop.PollInput = () =>
+        {
+            InputFeed.BeginFrame();
+            InputFeed.SetMouseButton(MouseButton.Right, held);
+            InputFeed.EndFrame();
+        };
+        void Click()
+        {
+            held = true;
+            RunSeconds(0.1f);
+            held = false;
+            RunSeconds(0.6f);
+        }
+
+        Click();
+        Assert.True(sniper.isScopeOpen, "the right button left the scope down");
+        Assert.True(BattleData.IsOpenScope);
+        Click();
+        Assert.False(sniper.isScopeOpen, "a second click left the scope up");
+    }
 }
