@@ -101,7 +101,8 @@ public sealed class BloodMap : MapDesign
         k.Truck(new Vector3(14f, 0f, -30f), Containers[1], Steel, 0f);
         k.Container(new Vector3(28f, 0f, -33f), 6f, Containers[4]);
         k.Sandbags(new Vector3(-5f, 0f, -26f), 3.5f, Burlap);
-        k.Fence(new Vector3(-36f, 0f, 30f), new Vector3(8f, 0f, 30f), SteelLight);
+        // The fence stops short of the north spawn yard, so nobody appears astride it.
+        k.Fence(new Vector3(-36f, 0f, 30f), new Vector3(-4f, 0f, 30f), SteelLight);
 
         // North yard where the attackers gather.
         k.CrateStack(new Vector3(-14f, 0f, 34f), Wood, 8f);
@@ -119,6 +120,9 @@ public sealed class BloodMap : MapDesign
         k.BarrelGroup(new Vector3(11f, 0f, -18f), Containers[3], Steel);
         k.Barrel(new Vector3(-12f, 0f, 26f), Containers[0], Steel);
         k.Crate(new Vector3(18f, 0f, 12f), 1.2f, Wood, 14f);
+        // Crates in front of the open cover points the levels send terrorists to.
+        k.Crate(new Vector3(-15.2f, 0f, 16.45f), 1.2f, Wood, 6f);
+        k.Crate(new Vector3(20.27f, 0f, -1.25f), 1.2f, Wood, -9f);
 
         // Painted truck lanes and hazard stripes on the asphalt.
         for (float z = -36f; z < 28f; z += 3f) k.Decor(MapMaterial.Ground, new Vector3(20f, 0.015f, z), new Vector3(0.2f, 0.03f, 1.6f), Hazard.Scaled(0.85f));

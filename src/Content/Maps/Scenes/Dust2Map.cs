@@ -55,8 +55,8 @@ public sealed class Dust2Map : MapDesign
         k.Sandbags(new Vector3(21f, 0f, 24f), 4f, Burlap);
 
         // The gate wall across the middle with its arch; the street continues through.
-        k.Wall(new Vector3(-10f, 0f, -1f), new Vector3(-3.4f, 0f, -1f), 4.2f, 1f, AdobeWarm, Clay);
-        k.Wall(new Vector3(3.4f, 0f, -1f), new Vector3(10f, 0f, -1f), 4.2f, 1f, AdobeWarm, Clay);
+        k.Wall(new Vector3(-10f, 0f, -1f), new Vector3(-3.4f, 0f, -1f), 4.2f, 0.8f, AdobeWarm, Clay);
+        k.Wall(new Vector3(3.4f, 0f, -1f), new Vector3(10f, 0f, -1f), 4.2f, 0.8f, AdobeWarm, Clay);
         k.Arch(new Vector3(0f, 0f, -1f), 5f, 1.2f, 5f, Adobe, Clay);
         k.Crate(new Vector3(4.5f, 0f, 3f), 1.2f, Wood, 10f);
         k.CrateStack(new Vector3(-6f, 0f, 9f), Wood, -8f);
@@ -98,6 +98,12 @@ public sealed class Dust2Map : MapDesign
         k.Crate(new Vector3(17f, 0f, 8f), 1.2f, Wood, 22f);
         k.Crate(new Vector3(-4f, 0f, -4f), 1f, Wood, -8f);
         k.BarrelGroup(new Vector3(5f, 0f, -30f), BarrelRed, Steel);
+        // Crates in front of the open cover points the levels send terrorists to.
+        k.Crate(new Vector3(5.07f, 0f, 9.6f), 1.2f, Wood, 10f);
+        k.Crate(new Vector3(17.73f, 0f, 0f), 1.1f, Wood, -6f);
+        k.Crate(new Vector3(-2.53f, 0f, 21.65f), 1.2f, Wood, 18f);
+        k.Crate(new Vector3(-7.6f, 0f, -4.85f), 1.1f, Wood, 4f);
+        k.Crate(new Vector3(2.53f, 0f, -4.85f), 1.2f, Wood, -14f);
 
         foreach (var p in new[] { new Vector3(-37f, 0f, -37f), new Vector3(-37f, 0f, 37f), new Vector3(37f, 0f, 36f), new Vector3(-8f, 0f, 33f), new Vector3(14f, 0f, -36.5f), new Vector3(36f, 0f, -2f) })
             k.Palm(p, 6f + (p.X % 3f + 3f) * 0.4f, Bark, Leaf, 0.08f);

@@ -6,7 +6,7 @@ using static Corvane.Content.Maps.DesertPalette;
 namespace Corvane.Content.Maps;
 
 /// <summary>
-/// A smaller, tighter desert town than Dust II: a covered bazaar hall straddles the middle, a narrow
+/// A smaller, tighter desert town than Dust2: a covered bazaar hall straddles the middle, a narrow
 /// walled alley runs down the west, an open well square with stalls fills the east, and a raised
 /// terrace with stairs looks over the north yard.
 /// </summary>
@@ -95,6 +95,12 @@ public sealed class DustMap : MapDesign
         k.Pots(new Vector3(4f, 0f, 24f), Clay);
         k.CrateStack(new Vector3(-30f, 0f, -24f), Wood, 10f);
         k.BarrelGroup(new Vector3(30f, 0f, 26f), BarrelRed, Steel);
+        // Crates in front of the open cover points the levels send terrorists to.
+        k.Crate(new Vector3(-11.22f, 0f, 13.45f), 1.2f, Wood, 8f);
+        k.Crate(new Vector3(18.93f, 0f, -2.4f), 1.2f, Wood, -12f);
+        k.Crate(new Vector3(-15.53f, 0f, -2.4f), 1.1f, Wood, 5f);
+        k.Crate(new Vector3(1.7f, 0f, 18f), 1.2f, Wood, 16f);
+        k.Crate(new Vector3(6.01f, 0f, -6.95f), 1.2f, Wood, -4f);
 
         foreach (var p in new[] { new Vector3(-33f, 0f, -33f), new Vector3(33f, 0f, 33f), new Vector3(-16.5f, 0f, -22f), new Vector3(33f, 0f, -6f), new Vector3(-33f, 0f, 19f) })
             k.Palm(p, 6.5f, Bark, Leaf, 0.1f);

@@ -54,7 +54,7 @@ public sealed class IceWorldMap : MapDesign
         // Hangars on the north side, open towards the apron.
         k.Hangar(new Vector3(-20f, 0f, 27f), new Vector3(16f, 7f, 14f), Panel, SteelLight, Orange, 0f);
         k.Hangar(new Vector3(18f, 0f, 27f), new Vector3(16f, 7f, 14f), Panel, SteelLight, Orange, 0f);
-        k.Container(new Vector3(-22f, 0f, 29f), 6f, Orange, 90f);
+        k.Container(new Vector3(-22f, 0f, 29.6f), 6f, Orange, 90f);
         k.CrateStack(new Vector3(-16f, 0f, 24f), FrozenWood, 10f);
         k.CrateStack(new Vector3(20f, 0f, 30f), FrozenWood, -5f);
         k.Truck(new Vector3(15f, 0f, 24f), Orange, SteelDark, 90f);
@@ -80,7 +80,8 @@ public sealed class IceWorldMap : MapDesign
         // East fuel depot.
         k.Tank(new Vector3(30f, 0f, 6f), 3f, 6f, SteelLight, Orange);
         k.Tank(new Vector3(30f, 0f, -6f), 3f, 6f, SteelLight, Orange);
-        k.PipeRun(new Vector3(25.5f, 0f, -10f), new Vector3(25.5f, 0f, 12f), 3.2f, 0.3f, Orange, SteelDark);
+        // The pipe feeds the north tank from its side; no support stands in the east spawn yard beyond it.
+        k.PipeRun(new Vector3(25.5f, 0f, -10f), new Vector3(25.5f, 0f, 3.6f), 3.2f, 0.3f, Orange, SteelDark);
         k.Container(new Vector3(16f, 0f, -4f), 6f, Panel, 90f);
         k.Container(new Vector3(16f, 2.55f, -4f), 6f, Orange, 95f);
         k.SnowBank(new Vector3(12f, 0f, 12f), 6f, Snow, -20f);
@@ -111,10 +112,18 @@ public sealed class IceWorldMap : MapDesign
         k.Truck(new Vector3(-9f, 0f, -29f), Orange, SteelDark, 20f);
         k.Container(new Vector3(28f, 0f, -22f), 6f, Panel, 90f);
         k.CrateStack(new Vector3(24f, 0f, -26.5f), FrozenWood, -10f);
-        k.Crate(new Vector3(10f, 0f, 5f), 1.2f, FrozenWood, 25f);
+        k.Crate(new Vector3(10.8f, 0f, 5.5f), 1.2f, FrozenWood, 25f);
         k.Crate(new Vector3(-12f, 0f, 12f), 1.2f, FrozenWood, -12f);
         k.SnowBank(new Vector3(8f, 0f, -32f), 5f, Snow, -10f);
         k.Sandbags(new Vector3(-28f, 0f, 20.5f), 3f, SnowShade);
+        // Frozen crates in front of the open cover points on the apron the levels send terrorists to.
+        k.Crate(new Vector3(13.68f, 0f, 17.6f), 1.2f, FrozenWood, 12f);
+        k.Crate(new Vector3(-14.95f, 0f, 18.85f), 1.2f, FrozenWood, -8f);
+        k.Crate(new Vector3(6.84f, 0f, 10.6f), 1.2f, FrozenWood, 20f);
+        k.Crate(new Vector3(-6.84f, 0f, 10.6f), 1.1f, FrozenWood, -15f);
+        k.Crate(new Vector3(18.24f, 0f, 1.25f), 1.2f, FrozenWood, 6f);
+        k.Crate(new Vector3(0f, 0f, 22.25f), 1.2f, FrozenWood, -20f);
+        k.Crate(new Vector3(22.8f, 0f, 15.25f), 1.1f, FrozenWood, 10f);
 
         foreach (var p in new[] { new Vector3(-37f, 0f, -37f), new Vector3(-36f, 0f, -30f), new Vector3(37f, 0f, 37f), new Vector3(36.5f, 0f, -36f), new Vector3(-4f, 0f, 37f), new Vector3(36.5f, 0f, 18f) })
             k.Pine(p, 6f, Pine, Snow);
