@@ -100,13 +100,17 @@ public sealed partial class FPSWeaponManager
         {
             hitObject = hit.GameObject;
             bool obstacle = (obstacleHitLayer & (1 << hit.Layer)) != 0;
-            BattleData.IsAimTarget = !obstacle && FPSShooterWeapon.HasTag(hitTags, hitObject.Tag);
+            BattleData.IsAimTarget = !obstacle && (FPSShooterWeapon.HasTag(hitTags, hitObject.Tag) || IsStandingPracticeTarget(hitObject));
             return BattleData.IsAimTarget;
         }
         hitObject = null;
         if (clearOnMiss) BattleData.IsAimTarget = false;
         return false;
     }
+
+    // Practice targets carry no soldier's tag (no soldier hunts them), yet the player aims at them as at an
+    // enemy: the crosshair turns red and a sniper rifle, which fires only on a target, can shoot them.
+    static bool IsStandingPracticeTarget(GameObject obj) => obj.GetComponentInParent<GuideTargetBase>() is { isDead: false, updateAble: true };
 
     void Attack(FPSWeaponBase weapon)
     {
