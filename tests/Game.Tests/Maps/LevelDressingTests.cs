@@ -166,6 +166,37 @@ public sealed class LevelDressingTests
         Assert.True(faults.Count == 0, $"level {n} on {d.scene}:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>What the modes place on an area's centre: supply boxes, mines, escort legs and practice targets.</summary>
+    static IEnumerable<(string What, LevelAreaData Area)> CentrePieces(LevelSingleData d)
+    {
+        foreach (var id in d.supplyBoxes)
+            foreach (var a in AreasOf(d, 1 << (int)id)) yield return ("supply box", a);
+        for (int i = 0; i < d.defendDatas.Count; i++)
+            foreach (var a in AreasOf(d, d.defendDatas[i].area)) yield return ($"mine {i}", a);
+        for (int i = 0; i < d.escortDatas.Count; i++)
+            foreach (var a in AreasOf(d, d.escortDatas[i].area)) yield return ($"escort leg {i}", a);
+        for (int i = 0; i < d.woodenManDatas.Count; i++)
+            foreach (var a in AreasOf(d, d.woodenManDatas[i].area)) yield return ($"practice target {i}", a);
+    }
+
+    [Theory]
+    [MemberData(nameof(CampaignLevels))]
+    public void Pick_ups_mines_and_targets_stand_clear_of_the_map_and_the_obstacles(int n)
+    {
+        var d = Level(n);
+        var geometry = MapFixtures.Navigation(d.scene).Layout.Geometry;
+        var faults = new List<string>();
+        foreach (var (what, a) in CentrePieces(d))
+        {
+            var core = new StaticGeometry.Box(a.position + new Vector3(0f, 0.55f, 0f), new Vector3(0.25f, 0.4f, 0.25f), Quaternion.Identity, 0);
+            foreach (var solid in geometry.Boxes)
+                if (!IsGroundSlab(solid) && BoxesOverlap(core, solid)) { faults.Add($"{what} in {a.area} at {a.position} stands inside the map's piece at {solid.Center}"); break; }
+            foreach (var o in d.obstacles)
+                if (ObstacleBox(o) is { } box && BoxesOverlap(core, box)) { faults.Add($"{what} in {a.area} at {a.position} stands inside {o.obstacleName} at {o.position}"); break; }
+        }
+        Assert.True(faults.Count == 0, $"level {n} on {d.scene}:\n" + string.Join("\n", faults));
+    }
+
     [Theory]
     [MemberData(nameof(CampaignLevels))]
     public void Cover_points_stand_against_something_waist_high(int n)
