@@ -19,6 +19,9 @@ public sealed class LevelDressingTests
 
     const float SpawnCell = 0.5f;
 
+    /// <summary>Open air a preview shot sees ahead of its lens before anything blocks the view.</summary>
+    const float ClearView = 5f;
+
     public static TheoryData<int> CampaignLevels
     {
         get
@@ -228,7 +231,7 @@ public sealed class LevelDressingTests
 
     [Theory]
     [MemberData(nameof(CampaignLevels))]
-    public void Travelling_preview_shots_do_not_pass_through_the_map(int n)
+    public void Preview_shots_neither_pass_through_the_map_nor_open_on_a_wall(int n)
     {
         var d = Level(n);
         var geometry = MapFixtures.Navigation(d.scene).Layout.Geometry;
@@ -242,6 +245,16 @@ public sealed class LevelDressingTests
                 var p = Vector3.Lerp(c.animStart, end, s / 40f);
                 if (FirstSolidAround(geometry, p, 0.4f) is not { } hit) continue;
                 faults.Add($"shot {i} passes through the piece at {hit} near {p}");
+                break;
+            }
+            // Nor may it open on a wall right in front of the lens.
+            if (c.forward.LengthSquared() < 1e-6f) continue;
+            var look = Vector3.Normalize(c.forward);
+            for (float r = 0.5f; r <= ClearView; r += 0.25f)
+            {
+                var p = c.animStart + look * r;
+                if (FirstSolidAround(geometry, p, 0.05f) is not { } hit) continue;
+                faults.Add($"shot {i} looks into the piece at {hit} {r:0.0} m from its start");
                 break;
             }
         }
