@@ -19,8 +19,9 @@ public sealed class AIShooter : AICharacterController
     public const string DefaultBotName = "BOT";
     /// <summary>Seconds <see cref="FouceRotateTo"/> holds the heading.</summary>
     public const float ForcedTurnTime = 2f;
-    public const float FollowMaxDistance = 4f;
-    public const float FollowMinDistance = 1.5f;
+    // Nearer than about 3 m an ally's body fills a good part of the player's view and gets in his way.
+    public const float FollowMaxDistance = 6f;
+    public const float FollowMinDistance = 3f;
 
     public string botName = DefaultBotName;
     public HealthBar? healBarUI;
@@ -240,7 +241,7 @@ public sealed class AIShooter : AICharacterController
     /// <summary>The speed the soldier moves at outside a fight (the level's run command for chasers).</summary>
     public void SetMovementType(AIMovementType type) => motor?.SetMovementType(type);
 
-    /// <summary>Adds the follow component when missing (follow distances 4 and 1.5) and sets its forced follow.</summary>
+    /// <summary>Adds the follow component when missing (the default follow distances) and sets its forced follow.</summary>
     public void SetChaseAction(bool forceFollow)
     {
         if (follow == null)

@@ -92,7 +92,7 @@ public sealed class AIThrowGrenadeManager : Component, IAIThrower
         if (spawn && item.prefab != null)
         {
             var go = PoolManager.SpawnObject(item.prefab, from.Position, from.Rotation);
-            ThrownObjectCollision.IgnoreThrower(go, ThrownObjectCollision.ThrowerRoot(Transform));
+            CollisionPairs.IgnoreThrower(go, CollisionPairs.ThrowerRoot(Transform));
             var grenade = go.GetComponent<AIGrenadeBullet>();
             grenade?.InitBullet(BattleData.IsPVPLevel ? GameData.AIGrenadePVPDamage : GameData.AIGrenadeDamage, damageType);
             var body = go.GetComponent<Rigidbody>();

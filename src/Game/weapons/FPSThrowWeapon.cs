@@ -109,7 +109,7 @@ public class FPSThrowWeapon : FPSWeaponBase
         var cam = playerCamera ?? Transform;
         var rotation = throwObjRender?.Rotation ?? cam.Rotation;
         var go = PoolManager.SpawnObject(throwObjPrefab, cam.Position, rotation);
-        ThrownObjectCollision.IgnoreThrower(go, ThrownObjectCollision.ThrowerRoot(cam));
+        CollisionPairs.IgnoreThrower(go, CollisionPairs.ThrowerRoot(cam));
         var grenade = go.GetComponent<FPSBulletExplode>();
         if (grenade != null)
         {

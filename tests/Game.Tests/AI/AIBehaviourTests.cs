@@ -83,10 +83,10 @@ public sealed class AIBehaviourTests : AIFixture
         ai.SetMovementType(AIMovementType.Run);
         Seconds(6f);
         float d = Flat(ai.Transform.Position, player.Transform.Position);
-        Assert.InRange(d, 1f, 3.2f);
+        Assert.InRange(d, 3f, 4.3f);
         player.Transform.Position = new Vector3(8f, 0f, 6f);
         Seconds(4f);
-        Assert.InRange(Flat(ai.Transform.Position, player.Transform.Position), 1f, 3.2f);
+        Assert.InRange(Flat(ai.Transform.Position, player.Transform.Position), 3f, 4.3f);
     }
 
     [Fact]
@@ -100,9 +100,9 @@ public sealed class AIBehaviourTests : AIFixture
         ai.SetChaseAction(false);
         ai.follow!.target = leader.Transform;
         Seconds(5f);
-        Assert.InRange(Flat(ai.Transform.Position, leader.Transform.Position), 1f, 4f);
+        Assert.InRange(Flat(ai.Transform.Position, leader.Transform.Position), 2.5f, 6f);
         leader.Transform.Position = new Vector3(10f, 0f, 4f);
         Seconds(5f);
-        Assert.InRange(Flat(ai.Transform.Position, leader.Transform.Position), 1f, 4f);
+        Assert.InRange(Flat(ai.Transform.Position, leader.Transform.Position), 2.5f, 6f);
     }
 }

@@ -161,7 +161,8 @@ public sealed class AIShooterTests : AIFixture
         var ai = Soldier(false, Vector3.Zero, Template());
         ai.SetChaseAction(force);
         var follow = ai.GetComponent<AIFollow>()!;
-        Assert.Equal((4f, 1.5f, force), (follow.maxDistance, follow.minDistance, follow.forceFollow));
+        Assert.Equal((AIShooter.FollowMaxDistance, AIShooter.FollowMinDistance, force), (follow.maxDistance, follow.minDistance, follow.forceFollow));
+        Assert.InRange(follow.minDistance, 2.5f, 4f);
     }
 
     [Fact]

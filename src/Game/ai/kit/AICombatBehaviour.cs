@@ -19,7 +19,17 @@ public abstract class AICombatBehaviour : AIBehaviour
     /// <summary>Move towards the target when it is beyond the combat distance.</summary>
     public bool chaseTargets = true;
     /// <summary>How near a soldier goes to a home that is a fighter.</summary>
-    public float fighterHomeDistance = 3f;
+    public float fighterHomeDistance = 4f;
+    /// <summary>
+    /// How near a soldier lets a living enemy come: closer than this it backs off while it fights. Melee fighters
+    /// go in.
+    /// </summary>
+    public float personalSpace = 4f;
+    public bool meleeFighter;
+    /// <summary>A target lost from sight is searched for from this far short of where it was last seen.</summary>
+    public float searchStandOff = 5f;
+    /// <summary>How near a soldier goes to a fighter that is dead or gone (a home that fell): it does not walk onto the body.</summary>
+    public float fallenStandOff = 7f;
     /// <summary>The throwable a soldier allowed grenades throws, and the target distances it throws at.</summary>
     public string grenadeName = "Grenade";
     public float grenadeMinDistance = 6f;
@@ -49,6 +59,12 @@ public abstract class AICombatBehaviour : AIBehaviour
     {
         var eyes = ai.detection;
         var motor = ai.motor;
+        // A target that died or left since the last look is let go at once, not walked up to.
+        if (eyes != null && eyes.currentTarget != null && !AITargetDetection.IsAlive(eyes.currentTarget))
+        {
+            eyes.ClearTarget();
+            motor?.Stop();
+        }
         if (eyes == null || eyes.currentTarget == null)
         {
             if (ai.inCombat) ai.StopAttack();
@@ -62,12 +78,20 @@ public abstract class AICombatBehaviour : AIBehaviour
 
         if (!eyes.targetVisible)
         {
-            // Out of sight: go where it was last seen, without firing.
+            // Out of sight: towards where it was last seen, without firing, and from short of it look around for it.
             ai.StopAttack();
             if (mayMove && motor != null)
             {
-                motor.SetMovementType(AIMovementType.Run);
-                motor.MoveTo(eyes.lastSeenPosition, 1.5f);
+                var seen = eyes.lastSeenPosition;
+                if (new Vector2(seen.X - self.X, seen.Z - self.Z).Length() > searchStandOff)
+                {
+                    motor.SetMovementType(AIMovementType.Run);
+                    motor.MoveTo(seen, searchStandOff);
+                }
+                else
+                {
+                    motor.Stop();
+                }
             }
             return true;
         }
@@ -80,13 +104,26 @@ public abstract class AICombatBehaviour : AIBehaviour
                 coverTimer = coverSearchInterval;
                 hasCover = FindCover(ai, aim, out coverSpot);
             }
-            if (hasCover) motor.MoveTo(coverSpot, 0.3f);
-            else if (chaseTargets && distance > ai.combatDistance) motor.MoveTo(aim, ai.combatDistance * 0.8f);
+            if (!meleeFighter && distance < personalSpace) BackOff(motor, self, aim, distance);
+            else if (hasCover) motor.MoveTo(coverSpot, 0.3f);
+            else if (chaseTargets && distance > ai.combatDistance) motor.MoveTo(aim, MathF.Max(ai.combatDistance * 0.8f, KeptDistance));
             else if (!motor.isStrafing) motor.Stop();
         }
         ai.UpdateAttack(aim, distance <= ai.attackDistance);
         TryGrenade(ai, dt, distance);
         return true;
+    }
+
+    /// <summary>The least distance a soldier keeps from a living enemy.</summary>
+    float KeptDistance => meleeFighter ? 0f : personalSpace;
+
+    /// <summary>Steps straight away from <paramref name="threat"/> to a little beyond the personal space, facing it.</summary>
+    void BackOff(AIMotor motor, Vector3 self, Vector3 threat, float distance)
+    {
+        var away = new Vector3(self.X - threat.X, 0f, self.Z - threat.Z);
+        away = distance > 0.05f ? away / away.Length() : new Vector3(1f, 0f, 0f);
+        motor.SetMovementType(AIMovementType.Walk);
+        motor.MoveTo(self + away * (personalSpace - distance + 1f), 0.3f);
     }
 
     /// <summary>Now and then, a grenade at a target in throwing range (only for soldiers allowed grenades).</summary>
@@ -111,14 +148,16 @@ public abstract class AICombatBehaviour : AIBehaviour
         motor.ClearLook();
         var home = ai.CurrentHome;
         var p = ai.Transform.Position;
-        // A home that is a fighter (the player for chasers) is not walked into.
-        float tolerance = HomeIsFighter(ai) ? fighterHomeDistance : arriveDistance;
+        // A home that is a fighter (the player for chasers) is not walked into, and a fallen one not walked onto.
+        bool fighter = HomeIsFighter(ai);
+        float tolerance = !fighter ? arriveDistance
+            : AITargetDetection.IsAlive(ai.customStartPoint!) ? fighterHomeDistance : fallenStandOff;
         if (new Vector2(home.X - p.X, home.Z - p.Z).Length() <= tolerance)
         {
             motor.Stop();
             return true;
         }
-        motor.MoveTo(home, tolerance * 0.5f);
+        motor.MoveTo(home, fighter ? tolerance : tolerance * 0.5f);
         return false;
     }
 

@@ -3,6 +3,7 @@ using Corvane.Engine.Animation;
 using Corvane.Engine.Core;
 using Corvane.Engine.Mathematics;
 using Corvane.Engine.Navigation;
+using Corvane.Engine.Physics;
 
 namespace corvane;
 
@@ -10,6 +11,8 @@ namespace corvane;
 /// Moves a soldier over the walkable surface through its <see cref="NavAgent"/> at walking, running or crouching
 /// speed, steps sideways while strafing, and turns the body: towards a point it looks at (its target), towards a
 /// direction held for a while, or along its path. Feeds the animator the ground speed, the side step and the crouch.
+/// It never walks into the player's capsule: the walkable surface knows nothing of him, and a soldier standing in
+/// his capsule makes his own move push him out, against a wall until he cannot move.
 /// </summary>
 public sealed class AIMotor : Component
 {
@@ -29,6 +32,13 @@ public sealed class AIMotor : Component
     /// <summary>−1 steps left, 1 right.</summary>
     public float strafeSide = 1f;
 
+    /// <summary>The body kept clear of; the player when not set.</summary>
+    public Transform? keepClearOf;
+    /// <summary>Air kept between the soldier's capsule and the player's (arms and gun reach beyond the capsule).</summary>
+    public float bodyClearance = 0.35f;
+
+    Transform? clearOfSeen;
+    CharacterController? clearOfCapsule;
     Vector3 lookPoint;
     bool hasLookPoint;
     Vector3 heldDirection;
@@ -134,6 +144,35 @@ public sealed class AIMotor : Component
             animator.SetFloat(StrafeHash, 0f);
             animator.SetBool(CrouchHash, false);
         }
+    }
+
+    protected override void LateUpdate() => KeepClear();
+
+    /// <summary>Steps out of the player's space, over the walkable surface, after this frame's walking.</summary>
+    void KeepClear()
+    {
+        if (agent == null || !agent.Enabled) return;
+        var other = keepClearOf ?? FPSGameControl.Instance?.GetPlayerTrans();
+        if (other == null || other == Transform || !other.GameObject.ActiveInHierarchy) return;
+        if (other != clearOfSeen)
+        {
+            clearOfSeen = other;
+            clearOfCapsule = other.GameObject.GetComponent<CharacterController>();
+        }
+        float reach = agent.Radius + (clearOfCapsule?.Radius ?? 0.4f) + bodyClearance;
+        var p = Transform.Position;
+        var o = other.Position;
+        if (MathF.Abs(p.Y - o.Y) > 1.8f) return;
+        var away = new Vector3(p.X - o.X, 0f, p.Z - o.Z);
+        float d = away.Length();
+        if (d >= reach) return;
+        if (d > 1e-3f) away /= d;
+        else
+        {
+            var back = Transform.Forward;
+            away = Vector3.Normalize(new Vector3(-back.X, 0f, -back.Z) + new Vector3(1e-3f, 0f, 0f));
+        }
+        agent.Move(away * (reach - d));
     }
 
     protected override void Update()

@@ -162,7 +162,8 @@ public sealed class AITargetDetection : Component
         return health != null ? health.Transform : c.Transform;
     }
 
-    static bool IsAlive(Transform fighter)
+    /// <summary>Whether <paramref name="fighter"/> is still in the fight: in the scene, active and not dead.</summary>
+    public static bool IsAlive(Transform fighter)
     {
         if (fighter.GameObject.IsDestroyed || !fighter.GameObject.ActiveInHierarchy) return false;
         var health = fighter.GameObject.GetComponent<HealthController>();
