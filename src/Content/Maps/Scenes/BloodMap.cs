@@ -128,8 +128,9 @@ public sealed class BloodMap : MapDesign
         for (float z = -36f; z < 28f; z += 3f) k.Decor(MapMaterial.Ground, new Vector3(20f, 0.015f, z), new Vector3(0.2f, 0.03f, 1.6f), Hazard.Scaled(0.85f));
         for (float x = -30f; x < 20f; x += 3f) k.Decor(MapMaterial.Ground, new Vector3(x, 0.015f, -22f), new Vector3(1.6f, 0.03f, 0.2f), Hazard.Scaled(0.85f));
         for (int i = 0; i < 8; i++) k.Decor(MapMaterial.Ground, new Vector3(-31.2f + i * 2f, 1.215f, -27.2f), new Vector3(1f, 0.03f, 0.3f), i % 2 == 0 ? Hazard : ConcreteDark, 45f);
-        k.Decor(MapMaterial.Ground, new Vector3(-2f, 0.015f, 22f), new Vector3(7f, 0.03f, 4f), Color.Hex("#2a2220"), 12f);
-        k.Decor(MapMaterial.Ground, new Vector3(10f, 0.015f, -20f), new Vector3(4f, 0.03f, 3f), Color.Hex("#2a2220"), -30f);
+        // Oil stains lie under the painted lines, so a stripe that crosses one does not flicker.
+        k.Decor(MapMaterial.Ground, new Vector3(-2f, 0.01f, 22f), new Vector3(7f, 0.02f, 4f), Color.Hex("#2a2220"), 12f);
+        k.Decor(MapMaterial.Ground, new Vector3(10f, 0.01f, -20f), new Vector3(4f, 0.02f, 3f), Color.Hex("#2a2220"), -30f);
 
         foreach (var p in new[] { new Vector3(-36f, 0f, -10f), new Vector3(0f, 0f, -38f), new Vector3(-8f, 0f, 28f), new Vector3(37f, 0f, -22f), new Vector3(12f, 0f, 18f), new Vector3(-36f, 0f, 22f) })
             k.Lamp(p, 5f, Steel, RedLamp);

@@ -129,7 +129,8 @@ public sealed class IceWorldMap : MapDesign
             k.Pine(p, 6f, Pine, Snow);
         foreach (var p in new[] { new Vector3(-8f, 0f, 20f), new Vector3(8f, 0f, -12f), new Vector3(-36f, 0f, 0f), new Vector3(2f, 0f, -38f) })
             k.Lamp(p, 5f, SteelDark, Cold);
-        k.Decor(MapMaterial.Ground, new Vector3(-2f, 0.02f, -8f), new Vector3(6f, 0.04f, 4f), Ice, 20f);
+        // The ice sheet lies under the helipad it runs into, so the two do not flicker.
+        k.Decor(MapMaterial.Ground, new Vector3(-2f, 0.01f, -8f), new Vector3(6f, 0.02f, 4f), Ice, 20f);
         k.Decor(MapMaterial.Ground, new Vector3(24f, 0.02f, 18f), new Vector3(5f, 0.04f, 3f), Ice, -15f);
     }
 
