@@ -14,7 +14,7 @@ namespace Corvane.Game.Tests.Maps;
 /// </summary>
 public sealed class LevelDressingTests
 {
-    /// <summary>A terrorist must not appear this close to the player's start.</summary>
+    /// <summary>A terrorist must not appear this close to where the player stands.</summary>
     const float EnemySpawnClearance = 12f;
 
     const float SpawnCell = 0.5f;
@@ -88,24 +88,32 @@ public sealed class LevelDressingTests
         return d.areas.Count > 0 ? d.areas[0].position : Vector3.Zero;
     }
 
+    /// <summary>Where the player stands while the level goes on: the start, each mine to clear and each escort leg.</summary>
+    static IEnumerable<(string What, Vector3 Where)> PlayerPlaces(LevelSingleData d)
+    {
+        yield return ("the player's start", PlayerStart(d));
+        for (int i = 0; i < d.defendDatas.Count; i++)
+            foreach (var a in AreasOf(d, d.defendDatas[i].area)) yield return ($"mine {i} in {a.area}", a.position);
+        for (int i = 0; i < d.escortDatas.Count; i++)
+            foreach (var a in AreasOf(d, d.escortDatas[i].area)) yield return ($"escort leg {i} in {a.area}", a.position);
+    }
+
     [Theory]
     [MemberData(nameof(CampaignLevels))]
-    public void No_terrorist_spawn_cell_is_near_the_player_start(int n)
+    public void No_terrorist_appears_near_where_the_player_stands(int n)
     {
         var d = Level(n);
-        var start = PlayerStart(d);
         var faults = new List<string>();
-        for (int i = 0; i < d.t.Count; i++)
-            foreach (var a in AreasOf(d, d.t[i].area))
-                foreach (var c in Cells(a))
-                {
-                    float flat = Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(start.X, start.Z));
-                    if (flat < EnemySpawnClearance)
+        foreach (var (what, where) in PlayerPlaces(d))
+            for (int i = 0; i < d.t.Count; i++)
+                foreach (var a in AreasOf(d, d.t[i].area))
+                    foreach (var c in Cells(a))
                     {
-                        faults.Add($"t[{i}] spawns in {a.area}, {flat:0.0} m from the player's start");
+                        float flat = Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(where.X, where.Z));
+                        if (flat >= EnemySpawnClearance) continue;
+                        faults.Add($"t[{i}] spawns in {a.area}, {flat:0.0} m from {what}");
                         break;
                     }
-                }
         Assert.True(faults.Count == 0, $"level {n}:\n" + string.Join("\n", faults));
     }
 
