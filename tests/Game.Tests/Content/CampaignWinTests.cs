@@ -35,9 +35,6 @@ public sealed class CampaignWinTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<int, string> WonSometimes = new()
     {
-        [9] = "Grenade on Dust: won in four to six runs of nine seeds; in the others the player's capsule wedges where it stands after a throw or a revive and no longer walks",
-        [23] = "Grenade on IceWorld: won in eight runs of nine seeds; the ninth stalls like level 9's at 11 to 14 of 15 kills",
-        [24] = "Kill 30 on IceWorld: won in seven runs of nine seeds; in the others the player ends pinned between a wall and an ally who follows him, at 27 to 29 kills",
     };
 
     public static TheoryData<int> Levels
