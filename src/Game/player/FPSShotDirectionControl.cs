@@ -105,14 +105,12 @@ public sealed class FPSShotDirectionControl : Component
 
         hasAmmoCurrentShot = !weapon.IsClipEmpty;
         int projectiles = Math.Max(1, weapon.projectilesPerShot);
-        if (projectiles > 1 && hasAmmoCurrentShot && weapon.isRecoilSetting)
-        {
-            HandleGunRecoil(now);
-            lastTimeShot = now;
-            recoilDuration = 0f;
-        }
+        bool patternShot = hasAmmoCurrentShot && weapon.isRecoilSetting;
+        if (patternShot) SettleIfBurstEnded(now);
 
         for (int i = 0; i < projectiles; i++) ShotOne(now);
+
+        if (projectiles > 1 && patternShot) PatternStep(now);
 
         if (!weapon.CanAttack) StopShoot(dt);
     }
@@ -121,15 +119,10 @@ public sealed class FPSShotDirectionControl : Component
     {
         var weapon = shooterWeapon!;
         var point = shootPoint!;
+        bool patternStep = hasAmmoCurrentShot && weapon.projectilesPerShot <= 1 && weapon.isRecoilSetting;
         if (hasAmmoCurrentShot)
         {
-            if (weapon.projectilesPerShot <= 1 && weapon.isRecoilSetting)
-            {
-                HandleGunRecoil(now);
-                lastTimeShot = now;
-                recoilDuration = 0f;
-            }
-            else
+            if (!weapon.isRecoilSetting || weapon.projectilesPerShot > 1)
             {
                 var rnd = Random;
                 float r = rnd.Range(0f, weapon.dispersion * 0.5f);
@@ -152,6 +145,24 @@ public sealed class FPSShotDirectionControl : Component
         {
             weapon.Shoot(origin + forward * far, point);
         }
+
+        // The kick comes after the round has left: it moves the next shot, never this one.
+        if (patternStep) PatternStep(now);
+    }
+
+    private void PatternStep(float now)
+    {
+        HandleGunRecoil(now);
+        lastTimeShot = now;
+        recoilDuration = 0f;
+    }
+
+    // A burst opens where the crosshair is, whatever the last one left of its climb.
+    private void SettleIfBurstEnded(float now)
+    {
+        if (now - lastTimeShot < shooterWeapon!.recoilTimeSeconds || tempRot == Vector3.Zero) return;
+        tempRot = Vector3.Zero;
+        shootPoint!.LocalRotation = Quaternion.Identity;
     }
 
     /// <summary>One step along the recoil pattern, with the optional random wave on top.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Corvane.Engine.Audio;
 using Corvane.Engine.Core;
 using Corvane.Engine.Mathematics;
+using Corvane.Engine.Physics;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Routines;
 
@@ -75,6 +76,13 @@ public class FPSShooterWeaponSniper : FPSShooterWeapon
     {
         if (!isScopeUIOpen) return;
         base.Shoot(aim, shootPoint);
+    }
+
+    /// <summary>The trace is dealt only for a shot that really leaves, which needs the scope up.</summary>
+    public override void ApplyHitScan(in RaycastHit hit)
+    {
+        if (!isScopeUIOpen || ammo <= 0) return;
+        base.ApplyHitScan(in hit);
     }
 
     public override void AttackBegin()

@@ -73,7 +73,8 @@ public sealed partial class FPSWeaponManager
                 if (checkAutoFireDt < 0)
                 {
                     checkAutoFireDt = checkFrameDuration;
-                    if (onTarget)
+                    // Beginning the attack may have set a scope rising; nothing leaves before it is up.
+                    if (onTarget && weapon.CanAttack)
                     {
                         Attack(weapon);
                         if (closeScope) AttackEnd(weapon);
