@@ -269,6 +269,38 @@ public sealed class LevelDressingTests
         Assert.True(faults.Count == 0, $"level {n} on {d.scene}:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(CampaignLevels))]
+    public void The_helicopter_route_keeps_its_rotor_and_hull_clear_of_the_map(int n)
+    {
+        var d = Level(n);
+        var geometry = MapFixtures.Navigation(d.scene).Layout.Geometry;
+        var faults = new List<string>();
+        for (int i = 0; i + 1 < d.customWays.Count; i++)
+        {
+            var from = d.customWays[i].position;
+            var to = d.customWays[i + 1].position;
+            int steps = Math.Max(1, (int)(Vector3.Distance(from, to) / 0.5f));
+            for (int s = 0; s <= steps; s++)
+            {
+                // The hull stands on the route point; the rotor disc, 2.8 m across each way, spins above it.
+                var at = Vector3.Lerp(from, to, s / (float)steps);
+                var sweep = new StaticGeometry.Box(at + new Vector3(0f, 1.45f, 0f), new Vector3(2.9f, 1.4f, 2.9f), Quaternion.Identity, 0);
+                if (FirstOverlap(geometry, sweep) is not { } hit) continue;
+                faults.Add($"the leg from point {i} to {i + 1} strikes the piece at {hit} near {at}");
+                break;
+            }
+        }
+        Assert.True(faults.Count == 0, $"level {n} on {d.scene}:\n" + string.Join("\n", faults));
+    }
+
+    static Vector3? FirstOverlap(StaticGeometry g, in StaticGeometry.Box probe)
+    {
+        foreach (var b in g.Boxes)
+            if (!IsGroundSlab(b) && BoxesOverlap(probe, b)) return b.Center;
+        return null;
+    }
+
     static Vector3? FirstSolidAround(StaticGeometry g, Vector3 p, float radius)
     {
         var probe = new StaticGeometry.Box(p, new Vector3(radius), Quaternion.Identity, 0);

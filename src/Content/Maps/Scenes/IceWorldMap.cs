@@ -63,8 +63,8 @@ public sealed class IceWorldMap : MapDesign
         k.Block(MapMaterial.Masonry, new Vector3(0f, 0.6f, 4f), new Vector3(10f, 1.2f, 10f), SnowShade, 0f, 0.1f);
         k.Stairs(new Vector3(-7f, 0f, 4f), 1.2f, 2f, SteelLight, 0f);
         k.Stairs(new Vector3(7f, 0f, 4f), 1.2f, 2f, SteelLight, 180f);
-        // The mast stands to the west of the rise, so the shots that look down over the middle see past it.
-        k.RadarMast(new Vector3(-2.6f, 1.2f, 6f), 11f, SteelLight, Color.Hex("#dfe6ee"));
+        // A helicopter route passes just west of the dish, so the mast keeps to the middle of the rise.
+        k.RadarMast(new Vector3(0f, 1.2f, 6f), 11f, SteelLight, Color.Hex("#dfe6ee"));
         k.Sandbags(new Vector3(0f, 1.2f, 0.3f), 4f, SnowShade);
         k.Crate(new Vector3(2.8f, 1.2f, 7.5f), 1.1f, FrozenWood, 20f);
 
