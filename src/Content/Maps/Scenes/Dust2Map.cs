@@ -101,7 +101,7 @@ public sealed class Dust2Map : MapDesign
         // Crates in front of the open cover points the levels send terrorists to.
         k.Crate(new Vector3(5.07f, 0f, 9.6f), 1.2f, Wood, 10f);
         k.Crate(new Vector3(17.73f, 0f, 0f), 1.1f, Wood, -6f);
-        k.Crate(new Vector3(-2.53f, 0f, 21.65f), 1.2f, Wood, 18f);
+        k.Crate(new Vector3(-2.53f, 0f, 22.05f), 1.2f, Wood, 18f);
         k.Crate(new Vector3(-7.6f, 0f, -4.85f), 1.1f, Wood, 4f);
         k.Crate(new Vector3(2.53f, 0f, -4.85f), 1.2f, Wood, -14f);
 
