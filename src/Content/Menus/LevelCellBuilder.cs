@@ -57,8 +57,14 @@ public static class LevelCellBuilder
             stars[i] = star;
         }
 
-        var chapter = Widgets.Label(go.Transform, "Chapter", "", 26f, TextAnchor.MiddleCenter, MenuStyle.TextWarm);
-        chapter.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(Width + 30f, 30f), new Vector2(0f, 0f), new Vector2(0.5f, 0f));
+        // On a glass tag, so it stays readable where the selected disc's glow rises behind it.
+        var tag = MenuStyle.Picture(go.Transform, "ChapterTag", "panel_glass");
+        tag.RaycastTarget = false;
+        tag.Type = ImageType.Sliced;
+        tag.BorderScale = 0.5f;
+        tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(Width - 6f, 32f), new Vector2(0f, -2f), new Vector2(0.5f, 0f));
+        var chapter = Widgets.Label(tag.Transform, "Chapter", "", 24f, TextAnchor.MiddleCenter, MenuStyle.TextWarm);
+        chapter.RectTransform.Stretch();
 
         go.AddComponent(new LevelScrollCell
         {
@@ -73,6 +79,7 @@ public static class LevelCellBuilder
             starRight = stars[2],
             crown = crown,
             chapterTxt = chapter,
+            chapterRoot = tag.GameObject,
             lockColor = IconPalette.SteelLight,
             unLockColor = IconPalette.Paper,
             selectSprite = MenuStyle.Sprite("level_selected"),

@@ -34,6 +34,8 @@ public sealed class LevelScrollCell : Component
 
     /// <summary>Chapter label shown above the first level of each chapter; empty on the others.</summary>
     public Text? chapterTxt;
+    /// <summary>What shows and hides with the chapter label (its tag); the label itself when unset.</summary>
+    public GameObject? chapterRoot;
 
     /// <summary>The crown, shown once the level's crown was won.</summary>
     public Image? crown;
@@ -130,7 +132,7 @@ public sealed class LevelScrollCell : Component
         {
             var (chapter, first, _) = LevelChapters.Of(Global.tableData, item.Level);
             bool header = first == item.Level;
-            chapterTxt.GameObject.SetActive(header);
+            (chapterRoot ?? chapterTxt.GameObject).SetActive(header);
             if (header) chapterTxt.Value = StrExt.Format(MenuWords.Get(MenuWords.Chapter), chapter);
         }
     }

@@ -68,7 +68,7 @@ public class LevelSelectTests : FlowWorld
         Build(reached: 8);
         var cell = LooseCell();
         cell.UpdateContent(new LevelScrollItemData(level));
-        Assert.Equal(tagged, cell.chapterTxt!.GameObject.ActiveSelf);
+        Assert.Equal(tagged, cell.chapterTxt!.GameObject.ActiveInHierarchy);
         if (tagged) Assert.Equal(level == 1 ? "Chapter 1" : "Chapter 2", cell.chapterTxt.Value);
     }
 
