@@ -147,6 +147,12 @@ static class ControlsBuilder
         var frame = Widgets.Image(row, name, Color.White, Sprite("frame_slot"));
         frame.Type = ImageType.Sliced;
         frame.RectTransform.Place(TopLeft, new Vector2(SlotWidth, SlotHeight), new Vector2(index * (SlotWidth + 12f), 0f));
+        // A dark glass under the icon and count, so they read over snow and sand alike.
+        var back = Widgets.Image(frame.Transform, "Back", new Color(1f, 1f, 1f, 0.75f), Sprite("panel_glass"));
+        back.Type = ImageType.Sliced;
+        back.BorderScale = 0.5f;
+        back.RectTransform.Stretch(3f);
+        back.RaycastTarget = false;
         var select = Widgets.Image(frame.Transform, "Selected", Color.White, Sprite("frame_select"));
         select.Type = ImageType.Sliced;
         select.RectTransform.Stretch(-4f);

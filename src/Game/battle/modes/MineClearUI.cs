@@ -9,11 +9,11 @@ namespace corvane;
 /// <summary>
 /// The clearing display of a mine: two half rings that close from the top down around the time left while they
 /// turn from red to green, a disc on the ground that grows with them, and beeps.
-/// When the count completes it stays green at "00:00" for a moment, then hides itself.
+/// When the count completes it stays green at "00.00" for a moment, then hides itself.
 /// </summary>
 public sealed class MineClearUI : Component, IMineClearDisplay
 {
-    public const string Idle = "00:00";
+    public const string Idle = "00.00";
     /// <summary>Seconds the finished ring stays up.</summary>
     public const float HideDelay = 1f;
 
@@ -91,7 +91,7 @@ public sealed class MineClearUI : Component, IMineClearDisplay
         {
             float t = clearDt / clearDuration;
             Paint(t, Color.Lerp(redColor, greenColor, t));
-            // Whole hundredths left, cut down; the hair added keeps 2.0 s from reading 01:99 after float sums.
+            // Whole hundredths left, cut down; the hair added keeps 2.0 s from reading 01.99 after float sums.
             ShowLeft((int)((clearDuration - clearDt) * 100f + 0.001f));
             return;
         }
@@ -137,7 +137,7 @@ public sealed class MineClearUI : Component, IMineClearDisplay
         }
     }
 
-    /// <summary>Shows <paramref name="hundredths"/> of a second as seconds and hundredths ("03:00" with three seconds to go).</summary>
+    /// <summary>Shows <paramref name="hundredths"/> of a second as seconds and hundredths ("03.00" with three seconds to go).</summary>
     void ShowLeft(int hundredths)
     {
         if (countDown == null) return;
@@ -145,14 +145,14 @@ public sealed class MineClearUI : Component, IMineClearDisplay
         countDown.SetText(label);
     }
 
-    /// <summary>Writes "ss:cc" for <paramref name="hundredths"/> (clamped to 0..9999) into five characters.</summary>
+    /// <summary>Writes "ss.cc" for <paramref name="hundredths"/> (clamped to 0..9999) into five characters.</summary>
     public static void Format(int hundredths, Span<char> into)
     {
         int v = Math.Clamp(hundredths, 0, 9999);
         int seconds = v / 100, rest = v % 100;
         into[0] = (char)('0' + seconds / 10);
         into[1] = (char)('0' + seconds % 10);
-        into[2] = ':';
+        into[2] = '.';
         into[3] = (char)('0' + rest / 10);
         into[4] = (char)('0' + rest % 10);
     }

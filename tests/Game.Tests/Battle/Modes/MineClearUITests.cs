@@ -16,13 +16,13 @@ public class MineClearUITests : CoreFixture
     const float Dt = 0.25f;
 
     [Theory]
-    [InlineData(300, "03:00")]
-    [InlineData(299, "02:99")]
-    [InlineData(150, "01:50")]
-    [InlineData(5, "00:05")]
-    [InlineData(0, "00:00")]
-    [InlineData(-4, "00:00")]
-    [InlineData(123456, "99:99")]
+    [InlineData(300, "03.00")]
+    [InlineData(299, "02.99")]
+    [InlineData(150, "01.50")]
+    [InlineData(5, "00.05")]
+    [InlineData(0, "00.00")]
+    [InlineData(-4, "00.00")]
+    [InlineData(123456, "99.99")]
     public void TheTimeLeftReadsAsSecondsAndHundredths(int hundredths, string text)
     {
         var chars = new char[5];
@@ -74,7 +74,7 @@ public class MineClearUITests : CoreFixture
         var ui = Display(mine);
         Frames(4, Dt);
         Assert.False(ui.IsShown);
-        Assert.Equal("00:00", Shown(ui));
+        Assert.Equal("00.00", Shown(ui));
         Assert.Equal(0f, ui.circleLeft!.FillAmount);
         Assert.Equal(ui.redColor, ui.circleLeft.Color);
         Assert.Same(mine.Transform, ui.Transform.Parent);
@@ -99,7 +99,7 @@ public class MineClearUITests : CoreFixture
             fills.Add(ui.circleRight!.FillAmount);
         }
         // A frame a quarter second long: 3.00 s counts down by 0.25 s a frame to the end.
-        Assert.Equal(["02:75", "02:50", "02:25", "02:00", "01:75", "01:50", "01:25", "01:00", "00:75", "00:50", "00:25", "00:00"], seen);
+        Assert.Equal(["02.75", "02.50", "02.25", "02.00", "01.75", "01.50", "01.25", "01.00", "00.75", "00.50", "00.25", "00.00"], seen);
         Assert.Equal(fills.OrderBy(f => f), fills);
         Assert.Equal(0.5f, fills[^1], 3);
         Assert.Equal(ui.greenColor, ui.circleLeft!.Color);
@@ -116,7 +116,7 @@ public class MineClearUITests : CoreFixture
         Until(() => cleared.Count > 0);
         Assert.True(ui.IsShown);
         Assert.True(ui.IsFinished);
-        Assert.Equal("00:00", Shown(ui));
+        Assert.Equal("00.00", Shown(ui));
         Frames(2, Dt);
         Assert.True(ui.IsShown);
         Frames(3, Dt);
@@ -132,7 +132,7 @@ public class MineClearUITests : CoreFixture
         StepIn();
         Until(() => mine.IsClearing);
         Frames(4, Dt);
-        Assert.NotEqual("00:00", Shown(ui));
+        Assert.NotEqual("00.00", Shown(ui));
         StepOut();
         Until(() => !mine.IsClearing);
         Assert.False(ui.IsShown);
@@ -141,7 +141,7 @@ public class MineClearUITests : CoreFixture
 
         StepIn();
         Until(() => mine.IsClearing);
-        Assert.Equal("02:75", Shown(ui));
+        Assert.Equal("02.75", Shown(ui));
         Assert.Empty(cleared);
     }
 }
