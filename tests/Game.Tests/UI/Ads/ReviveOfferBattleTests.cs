@@ -83,21 +83,28 @@ public sealed class ReviveOfferBattleTests : GameBootFixture
         Assert.Equal(1, GameCtrl.confirmOfferCount);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_last_empty_firearm_opens_the_ammunition_offer_which_refills_when_taken(bool take)
+    // The rifle in hand, standing, with nothing loaded or in reserve; the shot that finds it empty opens the offer.
+    FPSShooterWeapon EmptyRifleOpensTheAmmunitionOffer()
     {
         BootIntoFirstBattle();
         MakeKillLevel(replayMax: 3);
         var weapons = Battle.playerWeaponMgr!;
         Battle.inputUI!.onSwitchWeapon!(FPSWeaponEquipState.Equip2MainSlot);
         RunUntil(() => weapons.IsShotWeapon() && weapons.currentShotWeapon != null, 600, "the rifle in hand");
+        RunSeconds(0.5f);
         var gun = weapons.currentShotWeapon!;
         gun.ammo = 0;
         gun.totalAmmo = 0;
-
         weapons.onShot!();
+        return gun;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_empty_firearm_opens_the_ammunition_offer_which_refills_when_taken(bool take)
+    {
+        var gun = EmptyRifleOpensTheAmmunitionOffer();
 
         var dialog = GameCtrl.OpenConfirmUI;
         Assert.NotNull(dialog);
@@ -118,15 +125,7 @@ public sealed class ReviveOfferBattleTests : GameBootFixture
     [Fact]
     public void Escape_declines_the_ammunition_offer_without_opening_the_pause_menu()
     {
-        BootIntoFirstBattle();
-        MakeKillLevel(replayMax: 3);
-        var weapons = Battle.playerWeaponMgr!;
-        Battle.inputUI!.onSwitchWeapon!(FPSWeaponEquipState.Equip2MainSlot);
-        RunUntil(() => weapons.IsShotWeapon() && weapons.currentShotWeapon != null, 600, "the rifle in hand");
-        var gun = weapons.currentShotWeapon!;
-        gun.ammo = 0;
-        gun.totalAmmo = 0;
-        weapons.onShot!();
+        var gun = EmptyRifleOpensTheAmmunitionOffer();
         Assert.NotNull(GameCtrl.OpenConfirmUI);
 
         bool esc = true;
@@ -142,22 +141,13 @@ public sealed class ReviveOfferBattleTests : GameBootFixture
 
         Assert.Null(GameCtrl.OpenConfirmUI);
         Assert.Equal(0, gun.ammo + gun.totalAmmo);
-        Assert.False(Battle.inputUI.isSettingUIOpen, "the Esc that declined the offer also opened the pause menu");
+        Assert.False(Battle.inputUI!.isSettingUIOpen, "the Esc that declined the offer also opened the pause menu");
     }
 
     [Fact]
     public void Space_takes_the_ammunition_offer_without_the_player_jumping()
     {
-        BootIntoFirstBattle();
-        MakeKillLevel(replayMax: 3);
-        var weapons = Battle.playerWeaponMgr!;
-        Battle.inputUI!.onSwitchWeapon!(FPSWeaponEquipState.Equip2MainSlot);
-        RunUntil(() => weapons.IsShotWeapon() && weapons.currentShotWeapon != null, 600, "the rifle in hand");
-        RunSeconds(0.5f);
-        var gun = weapons.currentShotWeapon!;
-        gun.ammo = 0;
-        gun.totalAmmo = 0;
-        weapons.onShot!();
+        var gun = EmptyRifleOpensTheAmmunitionOffer();
         Assert.NotNull(GameCtrl.OpenConfirmUI);
         float standing = Battle.playerTrans!.Position.Y;
 
