@@ -32,6 +32,8 @@ public sealed class AIMotor : Component
     /// <summary>−1 steps left, 1 right.</summary>
     public float strafeSide = 1f;
 
+    /// <summary>Off while the soldier walks through the player instead (on its way somewhere, see <see cref="AIFollow.GoTo"/>).</summary>
+    public bool keepClear = true;
     /// <summary>The body kept clear of; the player when not set.</summary>
     public Transform? keepClearOf;
     /// <summary>Air kept between the soldier's capsule and the player's (arms and gun reach beyond the capsule).</summary>
@@ -151,7 +153,7 @@ public sealed class AIMotor : Component
     /// <summary>Steps out of the player's space, over the walkable surface, after this frame's walking.</summary>
     void KeepClear()
     {
-        if (agent == null || !agent.Enabled) return;
+        if (!keepClear || agent == null || !agent.Enabled) return;
         var other = keepClearOf ?? FPSGameControl.Instance?.GetPlayerTrans();
         if (other == null || other == Transform || !other.GameObject.ActiveInHierarchy) return;
         if (other != clearOfSeen)

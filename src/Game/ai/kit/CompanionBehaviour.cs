@@ -59,6 +59,11 @@ public sealed class CompanionBehaviour : AICombatBehaviour
         }
         var motor = ai.motor;
         if (motor == null) return;
+        if (follow is { walkToTarget: true })
+        {
+            WalkToTarget(ai, motor, leader.Position, follow.minDistance, fighting);
+            return;
+        }
         PassThrough(ai, leader);
         TrackLeader(leader, dt);
         float far = follow?.maxDistance ?? maxDistance;
@@ -93,6 +98,25 @@ public sealed class CompanionBehaviour : AICombatBehaviour
             motor.MoveTo(l, near);
         }
         else if (d < near) motor.Stop();
+    }
+
+    /// <summary>
+    /// On its way somewhere it has to be: it walks on through a fight and past the player, and stops only there.
+    /// Giving way would leave it where it stands for as long as the player stays near it.
+    /// </summary>
+    void WalkToTarget(AICharacterController ai, AIMotor motor, Vector3 goal, float arrive, bool fighting)
+    {
+        clearing = false;
+        var player = motor.keepClearOf ?? FPSGameControl.Instance?.GetPlayerTrans();
+        if (player != null) PassThrough(ai, player);
+        if (!fighting) motor.ClearLook();
+        var p = ai.Transform.Position;
+        if (new Vector2(goal.X - p.X, goal.Z - p.Z).Length() <= arrive)
+        {
+            motor.Stop();
+            return;
+        }
+        motor.MoveTo(goal, arrive);
     }
 
     /// <summary>

@@ -100,12 +100,8 @@ public class EscortMode : LevelModeBase
         if (escortShooter != null)
         {
             escortShooter.SetCustomPoint(target);
-            // A companion follows its leader: the leg's end becomes the leader it walks up to.
-            if (escortShooter.follow != null)
-            {
-                escortShooter.follow.target = target;
-                escortShooter.follow.minDistance = 0.3f;
-            }
+            // It has somewhere to be: it walks to the leg's end whoever stands near it, not hanging back as a follower.
+            escortShooter.follow?.GoTo(target, 0.3f);
             if (leg.moveType == AIMovementType.Walk || leg.moveType == AIMovementType.Run) escortShooter.SetMovementType(leg.moveType);
         }
         escortStepTotal = guidePath.Remaining(escortShooterTrans.Position, target.Position);
@@ -155,6 +151,7 @@ public class EscortMode : LevelModeBase
     {
         if (escortShooterTrans == null || currentData == null) return;
         escortShooter?.SetCustomPoint(null);
+        escortShooter?.follow?.StopGoing();
         escortShooter?.motor?.Stop();
         agentAble = false;
         int round = currentData.triggerRound;
@@ -201,6 +198,8 @@ public class EscortMode : LevelModeBase
     public void OnEscortTargetDeath(GameObject obj)
     {
         UnbindEscort();
+        // Its body goes back to the pool and may come out as an ordinary follower.
+        escortShooter?.follow?.StopGoing();
         escortShooter = null;
         escortShooterTrans = null;
         agentAble = false;
@@ -220,6 +219,7 @@ public class EscortMode : LevelModeBase
         if (escortShooterTrans != null && escortShooter != null)
         {
             var health = escortShooter.GetComponent<HealthController>();
+            escortShooter.follow?.StopGoing();
             UnbindEscort();
             // Its death goes to the level controller, which counts and releases it as any soldier.
             if (health != null && !health.isDead) ChangeHealth(health, -1f);
