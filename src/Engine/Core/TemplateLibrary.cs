@@ -10,8 +10,12 @@ public static class TemplateLibrary
 {
     static readonly Dictionary<string, Template> byId = new(StringComparer.Ordinal);
 
-    /// <summary>Registers <paramref name="template"/> under its name; a later registration of the same id replaces it.</summary>
-    public static void Register(Template template) => Register(template.Name, template);
+    /// <summary>Registers <paramref name="template"/> under its name (a later registration of the same id replaces it) and returns it.</summary>
+    public static Template Register(Template template)
+    {
+        Register(template.Name, template);
+        return template;
+    }
 
     public static void Register(string id, Template template)
     {

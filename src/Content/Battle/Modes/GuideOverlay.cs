@@ -36,16 +36,10 @@ public static class GuideOverlay
     static Mesh? ring, beam;
     static Template? overlay, marker, handgun, door;
 
-    public static Template Overlay => overlay ??= Register(new Template(OverlayId, BuildOverlay));
-    public static Template Marker => marker ??= Register(new Template(MarkerId, BuildMarker));
-    public static Template Handgun => handgun ??= Register(new Template(HandgunId, BuildHandgun));
-    public static Template Door => door ??= Register(new Template(DoorId, BuildDoor));
-
-    static Template Register(Template t)
-    {
-        TemplateLibrary.Register(t);
-        return t;
-    }
+    public static Template Overlay => overlay ??= TemplateLibrary.Register(new Template(OverlayId, BuildOverlay));
+    public static Template Marker => marker ??= TemplateLibrary.Register(new Template(MarkerId, BuildMarker));
+    public static Template Handgun => handgun ??= TemplateLibrary.Register(new Template(HandgunId, BuildHandgun));
+    public static Template Door => door ??= TemplateLibrary.Register(new Template(DoorId, BuildDoor));
 
     static GameObject BuildOverlay()
     {

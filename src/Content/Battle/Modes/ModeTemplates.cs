@@ -44,13 +44,13 @@ public static class ModeTemplates
     static Mesh? c4, ring, ringFill, beam, arrow;
     static Template? mine, mineDisplay, escort, arrowT, agent, woodenMan, woodenTarget;
 
-    public static Template MineTrigger => mine ??= Register(new Template(MineTriggerId, BuildMine));
-    public static Template MineDisplay => mineDisplay ??= Register(new Template(MineDisplayId, BuildMineDisplay));
-    public static Template EscortTrigger => escort ??= Register(new Template(EscortTriggerId, BuildEscort));
-    public static Template Arrow => arrowT ??= Register(new Template(ArrowId, BuildArrow));
-    public static Template Agent => agent ??= Register(new Template(AgentId, () => new GameObject("PathAgent")));
-    public static Template WoodenMan => woodenMan ??= Register(new Template(WoodenManId, () => BuildTarget(WoodTargetType.Terrorist)));
-    public static Template WoodenTarget => woodenTarget ??= Register(new Template(WoodenTargetId, () => BuildTarget(WoodTargetType.Circular)));
+    public static Template MineTrigger => mine ??= TemplateLibrary.Register(new Template(MineTriggerId, BuildMine));
+    public static Template MineDisplay => mineDisplay ??= TemplateLibrary.Register(new Template(MineDisplayId, BuildMineDisplay));
+    public static Template EscortTrigger => escort ??= TemplateLibrary.Register(new Template(EscortTriggerId, BuildEscort));
+    public static Template Arrow => arrowT ??= TemplateLibrary.Register(new Template(ArrowId, BuildArrow));
+    public static Template Agent => agent ??= TemplateLibrary.Register(new Template(AgentId, () => new GameObject("PathAgent")));
+    public static Template WoodenMan => woodenMan ??= TemplateLibrary.Register(new Template(WoodenManId, () => BuildTarget(WoodTargetType.Terrorist)));
+    public static Template WoodenTarget => woodenTarget ??= TemplateLibrary.Register(new Template(WoodenTargetId, () => BuildTarget(WoodTargetType.Circular)));
 
     /// <summary>Fills the level controller's mode templates.</summary>
     public static void Fill(FPSLevelControl ctrl)
@@ -62,12 +62,6 @@ public static class ModeTemplates
         ctrl.woodenManPrefab = WoodenMan;
         ctrl.woodenTargetPrefab = WoodenTarget;
         ctrl.guideUIPrefab = GuideOverlay.Overlay;
-    }
-
-    static Template Register(Template t)
-    {
-        TemplateLibrary.Register(t);
-        return t;
     }
 
     static MeshRenderer Show(GameObject go, Mesh mesh, Material material)

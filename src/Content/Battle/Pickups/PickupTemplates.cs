@@ -45,7 +45,7 @@ public static class PickupTemplates
         {
             var entry = WeaponModelCatalog.Get(type);
             if (entry == null) continue;
-            var t = Register(new Template(WeaponModelPrefix + entry.Key, () => BuildWeaponModel(entry)));
+            var t = TemplateLibrary.Register(new Template(WeaponModelPrefix + entry.Key, () => BuildWeaponModel(entry)));
             weaponModels.Add(new DropWeaponModelItem { type = type, prefab = t, warmCount = type == FPSShooterWeaponType.AK47 ? 2 : 1 });
         }
         // The rifle first: it stands in for any firearm without a model of its own.
@@ -55,22 +55,22 @@ public static class PickupTemplates
         foreach (var type in Enum.GetValues<FPSPropType>())
         {
             var p = type;
-            var t = Register(new Template(PropModelId(type), () => BuildPropModel(p)));
+            var t = TemplateLibrary.Register(new Template(PropModelId(type), () => BuildPropModel(p)));
             propModels.Add(new PropModelItem { type = type, prefab = t });
         }
         var supplyModels = new List<SupplyBoxModelItem>();
         foreach (var type in Enum.GetValues<SupplyBoxType>())
         {
             var s = type;
-            var t = Register(new Template(SupplyModelId(type), () => BuildSupplyModel(s)));
+            var t = TemplateLibrary.Register(new Template(SupplyModelId(type), () => BuildSupplyModel(s)));
             supplyModels.Add(new SupplyBoxModelItem { type = type, prefab = t });
         }
-        var ammoModel = Register(new Template(AmmoBoxModelId, BuildAmmoModel));
+        var ammoModel = TemplateLibrary.Register(new Template(AmmoBoxModelId, BuildAmmoModel));
 
-        Register(new Template(WeaponId, () => BuildWeaponTrigger(weaponModels)));
-        Register(new Template(PropId, () => BuildPropTrigger("DropProp", propModels, PropReach)));
-        Register(new Template(AmmoBoxId, () => BuildPropTrigger("AmmoBox", [new PropModelItem { type = FPSPropType.Cartridge, prefab = ammoModel }], PropReach)));
-        Register(new Template(SupplyBoxId, () => BuildSupplyTrigger(supplyModels)));
+        TemplateLibrary.Register(new Template(WeaponId, () => BuildWeaponTrigger(weaponModels)));
+        TemplateLibrary.Register(new Template(PropId, () => BuildPropTrigger("DropProp", propModels, PropReach)));
+        TemplateLibrary.Register(new Template(AmmoBoxId, () => BuildPropTrigger("AmmoBox", [new PropModelItem { type = FPSPropType.Cartridge, prefab = ammoModel }], PropReach)));
+        TemplateLibrary.Register(new Template(SupplyBoxId, () => BuildSupplyTrigger(supplyModels)));
     }
 
     /// <summary>The ids the pools catalogue uses: "pickup_prop_bloodtonic".</summary>
@@ -78,12 +78,6 @@ public static class PickupTemplates
 
     /// <summary>"supply_doubledamage".</summary>
     public static string SupplyModelId(SupplyBoxType type) => SupplyModelPrefix + type.ToString().ToLowerInvariant();
-
-    static Template Register(Template t)
-    {
-        TemplateLibrary.Register(t);
-        return t;
-    }
 
     static MeshRenderer Show(GameObject go, Mesh mesh, Material material)
     {
